@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using ZeltoGame.Frame;
+using ZeltoGame.Platform.Prefs;
+
+namespace ZeltoGame.Desktop;
+
+/// <summary>The window and its frame loop around one <see cref="GameHost"/>.</summary>
+internal sealed class DesktopApp
+{
+    /// <summary>The screen root's design size; the window shows it scaled to fit, letterboxed.</summary>
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+
+    private readonly DesktopOptions _options;
+    private volatile bool _closeRequested;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        Directory.CreateDirectory(_options.DataDir);
+        using var log = _options.Log ? new StreamWriter(Path.Combine(_options.DataDir, "game.log"), append: true) { AutoFlush = true } : null;
+        Util.LogSink = line =>
+        {
+            Console.Error.WriteLine(line);
+            log?.WriteLine(line);
+        };
+
+        // SIGTERM and Ctrl+C end the loop normally, so dirty records are written before the process exits.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _closeRequested = true; });
+        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
+
+        using var host = new GameHost(SqlitePreferences.OpenIn(_options.DataDir));
+        host.Start();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(40);
+        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        try
+        {
+            long frame = 0;
+            while (!_closeRequested && !Raylib.WindowShouldClose())
+            {
+                host.Step(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                frame++;
+
+                Raylib.BeginTextureMode(target);
+                PlaceholderScreen.Draw(host, DesignWidth, DesignHeight);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+                // Render textures are stored upside down: a negative source height flips them back.
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), fit, Vector2.Zero, 0, Color.White);
+                Raylib.EndDrawing();
+
+                if (_options.Frames is { } limit && frame >= limit)
+                    break;
+            }
+            if (_options.Screenshot is { } shot)
+                Screenshot.Write(shot);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}

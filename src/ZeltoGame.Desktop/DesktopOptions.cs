@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace ZeltoGame.Desktop;
+
+/// <summary>The program's command line: for players and tests only.</summary>
+internal sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: ZeltoGame.Desktop [options]
+          --data-dir DIR        where saves and the log live (default: the player's data folder)
+          --window WxH          window size in pixels (default 540x960)
+          --frames N            run N frames, then exit
+          --screenshot FILE     write the last frame to FILE.png
+          --log                 also write the log to game.log in the data folder
+          --help                this text
+        """;
+
+    public string DataDir { get; init; } = DefaultDataDir();
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public long? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Log { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; a bad one gives an error text instead of options.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                    throw new FormatException(a + " needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir":
+                        o = o with { DataDir = Next() };
+                        break;
+                    case "--window":
+                        var v = Next();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                            throw new FormatException("--window expects WxH with each side 100 to 8192, for example 540x960; got '" + v + "'");
+                        o = o with { Width = w, Height = h };
+                        break;
+                    case "--frames":
+                        var f = Next();
+                        if (!long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            throw new FormatException("--frames expects a whole number of at least 1; got '" + f + "'");
+                        o = o with { Frames = n };
+                        break;
+                    case "--screenshot":
+                        o = o with { Screenshot = Next() };
+                        break;
+                    case "--log":
+                        o = o with { Log = true };
+                        break;
+                    case "--help" or "-h":
+                        o = o with { Help = true };
+                        break;
+                    default:
+                        throw new FormatException("unknown option '" + a + "'");
+                }
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        return (o, null);
+    }
+
+    /// <summary>$XDG_DATA_HOME/ZeltoGame, else ~/.local/share/ZeltoGame; %APPDATA%\ZeltoGame on Windows.</summary>
+    public static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "ZeltoGame");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "ZeltoGame");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "ZeltoGame");
+    }
+}

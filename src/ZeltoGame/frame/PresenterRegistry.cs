@@ -1,0 +1,22 @@
+using ZeltoGame.Diagnostics;
+
+namespace ZeltoGame.Frame;
+
+/// <summary>
+/// Every presenter class in the order the root creates them. The order matters: during <c>OnInit</c> a
+/// presenter finds only the ones before it initialised, and records are first requested in this order.
+/// </summary>
+public static class PresenterRegistry
+{
+    /// <summary>One entry: the class name (logged before creation) and how to make it.</summary>
+    public readonly record struct Entry(string Name, Func<SPresenter> Create);
+
+    public static IReadOnlyList<Entry> Default { get; } = new Entry[]
+    {
+        // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
+        new(nameof(TestProbePresenter), () => new TestProbePresenter()),
+        // RewardPresenter, CoreDataPresenter
+        new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
+        // AdSdkPresenter
+    };
+}

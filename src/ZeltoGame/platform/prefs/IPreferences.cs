@@ -1,0 +1,27 @@
+namespace ZeltoGame.Platform.Prefs;
+
+/// <summary>
+/// The device's key-value preferences store. Writes land in memory at once; <see cref="Flush"/> makes every
+/// change since the last flush permanent in one step, so a crash leaves each key at its old or its new value.
+/// </summary>
+public interface IPreferences
+{
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetFloat(string key, float value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Writes every change since the last flush to permanent storage, all or nothing.</summary>
+    void Flush();
+}
