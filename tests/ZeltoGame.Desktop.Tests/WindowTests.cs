@@ -58,4 +58,13 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Assert.Contains("ZeltoGame: ", result.StdErr, StringComparison.Ordinal);
         Assert.Contains("Usage:", result.StdErr, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void SIGTERM_ends_the_program_normally_with_its_save_in_place()
+    {
+        var db = Path.Combine(_dir, "prefs.db");
+        var result = ProgramRunner.RunUntilTerminated(display, () => File.Exists(db), "--data-dir", _dir);
+        Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StdErr);
+        Assert.True(File.Exists(db));
+    }
 }
