@@ -12,13 +12,19 @@ public sealed class GameHost : IDisposable
 {
     private bool _disposed;
 
-    public GameHost(IPreferences preferences, IReadOnlyList<PresenterRegistry.Entry>? registry = null)
+    /// <param name="preferences">The player's store.</param>
+    /// <param name="registry">The presenters; the game's own order when absent.</param>
+    /// <param name="deviceClock">The device's clock and zone; the machine's when absent.</param>
+    public GameHost(IPreferences preferences, IReadOnlyList<PresenterRegistry.Entry>? registry = null, IDeviceClock? deviceClock = null)
     {
         Preferences = preferences;
         EngineTime.Reset();
+        DeviceClock = deviceClock ?? SystemDeviceClock.Instance;
         Data = new SDataManager(preferences);
         SDataManager.instance = Data;
-        Root = new SPlayer(registry);
+        Clock = new SDateManager(Data, DeviceClock);
+        SDateManager.instance = Clock;
+        Root = new SPlayer(registry) { Clock = Clock };
         SPlayer.instance = Root;
     }
 
@@ -27,6 +33,10 @@ public sealed class GameHost : IDisposable
     public SDataManager Data { get; }
 
     public SPlayer Root { get; }
+
+    public SDateManager Clock { get; }
+
+    public IDeviceClock DeviceClock { get; }
 
     /// <summary>Frames stepped so far.</summary>
     public long FrameCount { get; private set; }
@@ -43,7 +53,11 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Writes every dirty record and flushes the store; called when the program ends.</summary>
-    public void SaveAll() => Data.SaveAllAndFlush();
+    public void SaveAll()
+    {
+        Clock.SaveIfDirty();
+        Data.SaveAllAndFlush();
+    }
 
     public void Dispose()
     {
