@@ -238,6 +238,28 @@ public sealed class SDateManagerTests
         Assert.Equal("1700000100,1600000000,42,7", rig.StoredText);
     }
 
+    [Fact]
+    public void In_the_game_host_the_presenters_hear_the_time_away_once()
+    {
+        var device = new ManualDeviceClock(Noon);
+        var prefs = new MemoryPreferences();
+        using (var first = new GameHost(prefs, Array.Empty<PresenterRegistry.Entry>(), device))
+        {
+            first.Start();
+            StepSeconds(first, 3);
+        }
+        var stored = SDateManager.GameTimeData.Decode(prefs.GetString(SDateManager.PrefsKey), out _).time;
+
+        device.UtcSeconds = stored + 3600 - 1; // the first answer comes one second of frames later
+        var offline = new List<long>();
+        var registry = new PresenterRegistry.Entry[] { new("Recorder", () => new OfflineRecorder(offline)) };
+        using var host = new GameHost(prefs, registry, device);
+        host.Start();
+        StepSeconds(host, 5);
+
+        Assert.Equal(new long[] { 3600 }, offline);
+    }
+
     private static string B64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
     private static void StepSeconds(GameHost host, int seconds)
