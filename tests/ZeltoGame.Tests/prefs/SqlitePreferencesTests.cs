@@ -1,0 +1,75 @@
+using Microsoft.Data.Sqlite;
+using ZeltoGame.Platform.Prefs;
+
+namespace ZeltoGame.Tests.Prefs;
+
+public sealed class SqlitePreferencesTests
+{
+    [Fact]
+    public void Values_survive_a_reopen_only_after_a_flush()
+    {
+        using var dir = new TempDir();
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            p.SetString("s", "héllo ไทย");
+            p.SetInt("i", -42);
+            p.SetFloat("f", 0.1f);
+            p.SetString("gone", "x");
+            p.Flush();
+            p.DeleteKey("gone");
+            p.SetInt("unflushed", 7);
+            // Reading back before a flush sees the change at once.
+            Assert.Equal(7, p.GetInt("unflushed"));
+            Assert.False(p.HasKey("gone"));
+            CopyWhileOpen(dir.File("prefs.db"), dir.File("snapshot.db"));
+        }
+
+        using var snapshot = new SqlitePreferences(dir.File("snapshot.db"));
+        Assert.Equal("héllo ไทย", snapshot.GetString("s"));
+        Assert.Equal(-42, snapshot.GetInt("i"));
+        Assert.Equal(0.1f, snapshot.GetFloat("f"));
+        Assert.True(snapshot.HasKey("gone")); // the delete was not flushed yet
+        Assert.False(snapshot.HasKey("unflushed"));
+
+        using var reopened = SqlitePreferences.OpenIn(dir.Path); // Dispose flushed the rest
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal(7, reopened.GetInt("unflushed"));
+    }
+
+    [Theory]
+    [InlineData("missing", "dflt", 5, 1.5f)] // absent keys give the defaults
+    [InlineData("text", "abc", 5, 1.5f)] // a string read as a number gives the number default
+    public void Reads_of_absent_or_other_typed_keys_give_the_defaults(string key, string str, int i, float f)
+    {
+        using var dir = new TempDir();
+        using var p = SqlitePreferences.OpenIn(dir.Path);
+        p.SetString("text", "abc");
+        Assert.Equal(str, p.GetString(key, "dflt"));
+        Assert.Equal(i, p.GetInt(key, 5));
+        Assert.Equal(f, p.GetFloat(key, 1.5f));
+    }
+
+    [Fact]
+    public void Keys_are_data_not_sql()
+    {
+        using var dir = new TempDir();
+        const string nasty = "k'); DROP TABLE prefs; --";
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            p.SetString(nasty, "v");
+            p.Flush();
+        }
+        using var again = SqlitePreferences.OpenIn(dir.Path);
+        Assert.Equal("v", again.GetString(nasty));
+    }
+
+    /// <summary>Copies the committed state of a live database through SQLite's backup, as a crash would leave it.</summary>
+    private static void CopyWhileOpen(string source, string target)
+    {
+        using var from = new SqliteConnection("Data Source=" + source + ";Pooling=False");
+        using var to = new SqliteConnection("Data Source=" + target + ";Pooling=False");
+        from.Open();
+        to.Open();
+        from.BackupDatabase(to);
+    }
+}
