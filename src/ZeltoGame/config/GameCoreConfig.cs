@@ -11,7 +11,7 @@ namespace ZeltoGame.Config;
 /// </summary>
 public sealed partial class GameCoreConfig : ISGameCoreVersion
 {
-    /// <summary>300, 1000 or 6000 (the queue version); selects the version-specific tables.</summary>
+    /// <summary>300, 1000 or 6000 (the queue version); selects the tables suffixed with it.</summary>
     public int version;
     public int subVersion;
     public int minSubVersion;

@@ -17,14 +17,18 @@ public static partial class GameCoreConfigCheck
             r.Add(nameof(c.payLine), PayLineCount + " lines", c.payLine.Count);
 
         var position = 0;
+        var orderReported = false;
         var shapes = new Dictionary<string, int>();
         foreach (var (key, line) in c.payLine)
         {
             position++;
             var member = nameof(c.payLine) + "[\"" + key + "\"]";
-            // The planner finds a line by position id − 1.
-            if (key != position)
+            // The planner finds a line by position id − 1; one report is enough for a shifted table.
+            if (key != position && !orderReported)
+            {
                 r.Add(nameof(c.payLine), "key " + position + " at position " + position, key);
+                orderReported = true;
+            }
             if (line == null)
             {
                 r.Missing(member, "a pay line");
