@@ -1,3 +1,4 @@
+using ZeltoGame.Config;
 namespace ZeltoGame.Outcome;
 
 /// <summary>

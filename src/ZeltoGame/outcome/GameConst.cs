@@ -1,3 +1,4 @@
+using ZeltoGame.Config;
 namespace ZeltoGame.Outcome;
 
 /// <summary>The fixed constants of the game: timings, ad placement keys, configuration versions and sound paths.</summary>
@@ -21,13 +22,13 @@ public static class GameConst
     public const string AD_FL_Bag = "fl_3";
 
     /// <summary>Core configuration version that selects the tables suffixed _300.</summary>
-    public const int Num_version_300 = 300;
+    public const int Num_version_300 = GameCoreVersions.Num_version_300;
 
     /// <summary>Core configuration version that selects the tables suffixed _1000.</summary>
-    public const int Num_version_1000 = 1000;
+    public const int Num_version_1000 = GameCoreVersions.Num_version_1000;
 
     /// <summary>The queue version: tables suffixed _6000, and cash progress counted against the queue maximum.</summary>
-    public const int Num_version_queue = 6000;
+    public const int Num_version_queue = GameCoreVersions.Num_version_queue;
 
     /// <summary>Factor from stored cash units to displayed dollars.</summary>
     public const double CASH_PROPORTION_C = 0.0001;

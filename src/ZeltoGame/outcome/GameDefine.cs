@@ -1,3 +1,4 @@
+using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
 

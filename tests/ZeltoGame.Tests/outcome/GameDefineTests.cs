@@ -1,3 +1,4 @@
+using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Engine;
