@@ -1,3 +1,4 @@
+using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 
 namespace ZeltoGame.Frame;
@@ -15,7 +16,8 @@ public static class PresenterRegistry
     {
         // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
-        // RewardPresenter, CoreDataPresenter
+        // RewardPresenter
+        new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
         // AdSdkPresenter
     };
