@@ -1,5 +1,6 @@
 using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
+using ZeltoGame.Outcome;
 
 namespace ZeltoGame.Frame;
 
@@ -14,7 +15,8 @@ public static class PresenterRegistry
 
     public static IReadOnlyList<Entry> Default { get; } = new Entry[]
     {
-        // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
+        // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter and RealPresenter come first.
+        new(nameof(GamePresenter), () => new GamePresenter()),
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
         // RewardPresenter
         new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
