@@ -186,22 +186,26 @@ public sealed class PrizeDrawsTests
     [Fact]
     public void A_free_spin_cash_bag_pays_the_mean_of_n_values_and_counts_their_sum()
     {
-        // Three bags; the first is cash and draws 100, 200 and 301, each at the progress the earlier ones raised.
+        // Three bags; the first is cash and draws n = 3 values, each at the progress the earlier ones raised. With a
+        // target of 1,000,000 units, 100 units are progress 1: each step's window holds exactly one of the three
+        // progresses 0, 1 and 3, so the values are 100, 200 and 301 whatever is drawn.
         var d = Draws(c =>
         {
-            c.prizeBagCash_1000 = new PrizeBagCash { cash = [100, 200, 301], open = [0, 0, 0], close = [10001, 10001, 10001], init = [1, 1, 1], change = [0, 0, 0] };
-            c.prizeBagItem = [new PrizeBagItem { progress = 0, cash = 1, gold = 1 }];
+            c.prizeBagCash_1000 = new PrizeBagCash { cash = [100, 200, 301], open = [0, 1, 3], close = [1, 3, 10001], init = [1, 1, 1], change = [0, 0, 0] };
+            // From progress 6 (601 units) on, only gold.
+            c.prizeBagItem = [new PrizeBagItem { progress = 0, cash = 1, gold = 1 }, new PrizeBagItem { progress = 6, gold = 1 }];
             c.prizeBagAmazon = [new PrizeBagAmazon { progress = 0 }];
         }, MoneyOn with { openReal = false });
         DataPresenter.FreeSpinBagCnt = 0;
         var src = new ScriptedRandom(Count(3))
             .Then(0) // kind: cash
-            .Then(0.5, 1.5, 2.5) // the three cash values
-            .Then(1) // second bag: gold
-            .Then(1); // third bag: gold
+            .Then(0.5, 0.5, 0.5) // the three cash values
+            .Then(0) // second bag: its progress 6.01 leaves only gold
+            .Then(0); // third bag: gold
         var bags = Run(src, () => d.GetBagPrizeInfo(0, 1, 0, true, 0));
         Assert.Equal(new BagPrizeInfo(BagPrizeType.Cash, 200, 3), bags[0]);
         Assert.Equal(new BagPrizeInfo(BagPrizeType.Gold, 500, 3), bags[1]);
+        Assert.Equal(("int", 0.0, 1.0), src.Calls[5]);
         Assert.Equal(3, DataPresenter.FreeSpinBagCnt);
     }
 
