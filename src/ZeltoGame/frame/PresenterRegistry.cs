@@ -1,4 +1,5 @@
 using ZeltoGame.Diagnostics;
+using ZeltoGame.Wallet;
 
 namespace ZeltoGame.Frame;
 
@@ -15,7 +16,8 @@ public static class PresenterRegistry
     {
         // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
-        // RewardPresenter, CoreDataPresenter
+        new(nameof(RewardPresenter), () => new RewardPresenter()),
+        // CoreDataPresenter
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
         // AdSdkPresenter
     };
