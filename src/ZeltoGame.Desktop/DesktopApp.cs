@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Desktop;
@@ -25,17 +27,25 @@ internal sealed class DesktopApp
     {
         Directory.CreateDirectory(_options.DataDir);
         using var log = _options.Log ? new StreamWriter(Path.Combine(_options.DataDir, "game.log"), append: true) { AutoFlush = true } : null;
+        // The SDK's callbacks may log from its own threads.
+        var logGate = new object();
         Util.LogSink = line =>
         {
-            Console.Error.WriteLine(line);
-            log?.WriteLine(line);
+            lock (logGate)
+            {
+                Console.Error.WriteLine(line);
+                log?.WriteLine(line);
+            }
         };
 
         // SIGTERM and Ctrl+C end the loop normally, so dirty records are written before the process exits.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _closeRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
 
-        using var host = new GameHost(SqlitePreferences.OpenIn(_options.DataDir));
+        // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
+        var deviceClock = SystemDeviceClock.Instance;
+        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
+        using var host = new GameHost(SqlitePreferences.OpenIn(_options.DataDir), deviceClock: deviceClock, bridge: bridge);
         host.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

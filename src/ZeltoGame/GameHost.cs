@@ -1,3 +1,4 @@
+using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
@@ -12,13 +13,27 @@ public sealed class GameHost : IDisposable
 {
     private bool _disposed;
 
-    public GameHost(IPreferences preferences, IReadOnlyList<PresenterRegistry.Entry>? registry = null)
+    /// <param name="preferences">The player's store.</param>
+    /// <param name="registry">The presenters; the game's own order when absent.</param>
+    /// <param name="deviceClock">The device's clock and zone; the machine's when absent.</param>
+    /// <param name="bridge">The SDK bridge manager; the desktop stand-in on <paramref name="deviceClock"/> when absent.</param>
+    public GameHost(IPreferences preferences, IReadOnlyList<PresenterRegistry.Entry>? registry = null, IDeviceClock? deviceClock = null, Mgr? bridge = null)
     {
         Preferences = preferences;
         EngineTime.Reset();
+        DeviceClock = deviceClock ?? SystemDeviceClock.Instance;
         Data = new SDataManager(preferences);
         SDataManager.instance = Data;
-        Root = new SPlayer(registry);
+        Clock = new SDateManager(Data, DeviceClock);
+        SDateManager.instance = Clock;
+        var clock = DeviceClock;
+        Bridge = bridge ?? new Mgr(() => new DefaultProxy(clock));
+        Mgr.Instance = Bridge;
+        TestMgr.Instance = new TestMgr();
+        // The SDK reports through the main-thread queue, so it exists before the bridge starts.
+        Loom = new Loom();
+        Loom.Current = Loom;
+        Root = new SPlayer(registry) { Clock = Clock, NetworkTime = Bridge };
         SPlayer.instance = Root;
     }
 
@@ -28,22 +43,40 @@ public sealed class GameHost : IDisposable
 
     public SPlayer Root { get; }
 
+    public SDateManager Clock { get; }
+
+    public IDeviceClock DeviceClock { get; }
+
+    public Mgr Bridge { get; }
+
+    public Loom Loom { get; }
+
     /// <summary>Frames stepped so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Starts the root and every presenter (once).</summary>
-    public void Start() => Root.CheckInit();
+    /// <summary>Starts the SDK bridge, takes its log setting, then starts the root and every presenter (once).</summary>
+    public void Start()
+    {
+        Sdk.OnGameInit();
+        Sdk.AdjustLog();
+        Root.CheckInit();
+    }
 
     /// <summary>Advances the game by one frame of <paramref name="realDt"/> real seconds.</summary>
     public void Step(float realDt)
     {
         EngineTime.Advance(realDt);
+        Loom.Update();
         Root.Update();
         FrameCount++;
     }
 
     /// <summary>Writes every dirty record and flushes the store; called when the program ends.</summary>
-    public void SaveAll() => Data.SaveAllAndFlush();
+    public void SaveAll()
+    {
+        Clock.SaveIfDirty();
+        Data.SaveAllAndFlush();
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+
+namespace ZeltoGame.Frame;
+
+public sealed partial class SDateManager
+{
+    /// <summary>
+    /// The stored clock record. Stored form: Base64 (standard, padded) of the UTF-8 text
+    /// "time,createTime,playTime,loginTime", four decimal integers without spaces.
+    /// </summary>
+    public sealed class GameTimeData
+    {
+        /// <summary>The time a record holds before any network time was ever received.</summary>
+        public const long NeverSetTime = 1555100000;
+
+        /// <summary>Last known game time, seconds since 1970 UTC.</summary>
+        public long time = NeverSetTime;
+
+        /// <summary>First-start time of this installation, seconds.</summary>
+        public long createTime;
+
+        /// <summary>Seconds counted while the clock was running.</summary>
+        public long playTime;
+
+        /// <summary>Kept and stored; the clock never changes it.</summary>
+        public long loginTime;
+
+        public string Encode()
+        {
+            var text = string.Join(',',
+                time.ToString(CultureInfo.InvariantCulture),
+                createTime.ToString(CultureInfo.InvariantCulture),
+                playTime.ToString(CultureInfo.InvariantCulture),
+                loginTime.ToString(CultureInfo.InvariantCulture));
+            return Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+        }
+
+        /// <summary>
+        /// Reads a stored value. An empty value is a fresh record. Anything but Base64 of exactly four integers
+        /// gives a fresh record too, and <paramref name="error"/> says what was wrong with it.
+        /// </summary>
+        public static GameTimeData Decode(string? stored, out string? error)
+        {
+            error = null;
+            var record = new GameTimeData();
+            if (string.IsNullOrEmpty(stored))
+                return record;
+            string text;
+            try
+            {
+                text = new UTF8Encoding(false, true).GetString(Convert.FromBase64String(stored));
+            }
+            catch (FormatException)
+            {
+                error = "not Base64";
+                return record;
+            }
+            catch (DecoderFallbackException)
+            {
+                error = "not UTF-8";
+                return record;
+            }
+            var parts = text.Split(',');
+            if (parts.Length != 4)
+            {
+                error = "expected four integers separated by commas, found " + parts.Length + " parts";
+                return record;
+            }
+            var values = new long[4];
+            for (var i = 0; i < 4; i++)
+            {
+                if (!long.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i]))
+                {
+                    error = "part " + (i + 1) + " is not an integer";
+                    return record;
+                }
+            }
+            record.time = values[0];
+            record.createTime = values[1];
+            record.playTime = values[2];
+            record.loginTime = values[3];
+            return record;
+        }
+    }
+}
