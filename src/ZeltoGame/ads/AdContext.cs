@@ -1,3 +1,4 @@
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Ads;
@@ -5,7 +6,7 @@ namespace ZeltoGame.Ads;
 /// <summary>What every ad position and filter works with: the bridge, the store of their records, the clock and the game state.</summary>
 public sealed class AdContext
 {
-    public AdContext(IAdBridge bridge, IPreferences preferences, IAdClock clock, IAdGameState game)
+    public AdContext(IAdBridge bridge, IPreferences preferences, IDeviceClock clock, IAdGameState game)
     {
         Bridge = bridge;
         Preferences = preferences;
@@ -17,7 +18,7 @@ public sealed class AdContext
 
     public IPreferences Preferences { get; }
 
-    public IAdClock Clock { get; }
+    public IDeviceClock Clock { get; }
 
     public IAdGameState Game { get; }
 }

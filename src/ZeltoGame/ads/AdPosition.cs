@@ -1,3 +1,5 @@
+using ZeltoGame.Bridge;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>

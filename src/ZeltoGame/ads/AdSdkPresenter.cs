@@ -1,6 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
+using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Ads;
@@ -25,9 +26,9 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
     private readonly Dictionary<string, IAdFilter> _filterDict = new(StringComparer.Ordinal);
     private SDataOption<AdData>? _option;
 
-    /// <summary>The game's presenter: the shipped table, the desktop answers of the SDK, the machine's clock.</summary>
+    /// <summary>The game's presenter: the shipped table, the game's bridge manager, the device's clock.</summary>
     public AdSdkPresenter()
-        : this(new StandInAdBridge(), NoAdGameState.Instance, SystemAdClock.Instance, null)
+        : this(MgrAdBridge.Instance, GameDataAdState.Instance, SystemDeviceClock.Instance, null)
     {
     }
 
@@ -35,7 +36,7 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
     /// <param name="game">The game state read before an interstitial.</param>
     /// <param name="clock">The device clock of the time-interval filters.</param>
     /// <param name="table">The placement table; the shipped one when null.</param>
-    public AdSdkPresenter(IAdBridge bridge, IAdGameState game, IAdClock clock, SdkConfigure? table)
+    public AdSdkPresenter(IAdBridge bridge, IAdGameState game, IDeviceClock clock, SdkConfigure? table)
     {
         _context = new AdContext(bridge, PreferencesStore(), clock, game);
         _configure = table != null ? ReadTable(() => table) : ReadTable(() => SJsonMeta.Load<SdkConfigure>(SdkConfigure.TableName));
@@ -289,34 +290,11 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
         position.AddAdFilter(filter);
     }
 
-    /// <summary>Starts the bridge, then takes the log switch from the SDK's test configuration.</summary>
+    /// <summary>Starts the bridge (the host has usually done so), then takes the log switches from the SDK's test configuration.</summary>
     private void InitGame()
     {
         _context.Bridge.OnGameInit();
-        AdjustLog();
-        Util.IsLog = _context.Bridge.NeedLog;
-        Util.IsTestMode = _context.Bridge.NeedLog;
-    }
-
-    private void AdjustLog()
-    {
-        var config = _context.Bridge.GetTestConfig();
-        if (string.IsNullOrEmpty(config))
-            return;
-        try
-        {
-            using var doc = JsonDocument.Parse(config);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("log", out var log))
-                return;
-            if (log.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                _context.Bridge.SetNeedLog(log.GetBoolean());
-            else if (log.ValueKind == JsonValueKind.String && bool.TryParse(log.GetString(), out var value))
-                _context.Bridge.SetNeedLog(value);
-        }
-        catch (JsonException)
-        {
-            // A malformed test configuration leaves the switch as the bridge start-up set it.
-        }
+        _context.Bridge.AdjustLog();
     }
 
     /// <summary>Only the first position of the kind: the others share its SDK position id.</summary>

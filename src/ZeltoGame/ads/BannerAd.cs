@@ -1,3 +1,5 @@
+using ZeltoGame.Bridge;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>A banner placement; the table's banners are skipped, so the game builds none today.</summary>

@@ -1,3 +1,5 @@
+using ZeltoGame.Bridge;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>An interstitial placement: every filter is asked at each show.</summary>

@@ -1,3 +1,5 @@
+using ZeltoGame.Bridge;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>
@@ -6,20 +8,15 @@ namespace ZeltoGame.Ads;
 /// </summary>
 public interface IAdBridge
 {
-    /// <summary>Starts the bridge; called once, before any other operation.</summary>
+    /// <summary>Starts the bridge if it is not started yet.</summary>
     void OnGameInit();
+
+    /// <summary>Takes the SDK log switch from its test configuration and sets the game's log and test switches from it.</summary>
+    void AdjustLog();
 
     void OnGameEnter();
 
-    /// <summary>The SDK's test configuration as JSON text; may be empty.</summary>
-    string GetTestConfig();
-
-    /// <summary>The SDK log switch.</summary>
-    bool NeedLog { get; }
-
-    void SetNeedLog(bool log);
-
-    /// <summary>Writes one bridge debug line of the pieces, only while <see cref="NeedLog"/> is on.</summary>
+    /// <summary>Writes one bridge debug line of the pieces, only while the SDK log is on.</summary>
     void Log(params object?[] messages);
 
     void LoadAd(int position);

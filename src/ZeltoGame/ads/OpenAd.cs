@@ -1,3 +1,5 @@
+using ZeltoGame.Bridge;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>An app-open placement: its filters are asked when it loads, and a loaded ad may then be shown.</summary>

@@ -1,3 +1,4 @@
+using ZeltoGame.Ads;
 using ZeltoGame.Diagnostics;
 
 namespace ZeltoGame.Frame;
@@ -17,6 +18,6 @@ public static class PresenterRegistry
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
         // RewardPresenter, CoreDataPresenter
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
-        // AdSdkPresenter
+        new(nameof(AdSdkPresenter), () => new AdSdkPresenter()),
     };
 }

@@ -1,4 +1,5 @@
 using ZeltoGame.Ads;
+using ZeltoGame.Bridge;
 using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Tests.Ads;

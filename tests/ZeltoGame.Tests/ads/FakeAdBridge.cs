@@ -1,4 +1,7 @@
 using ZeltoGame.Ads;
+using ZeltoGame.Bridge;
+using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Tests.Ads;
 
@@ -21,9 +24,7 @@ internal sealed class FakeAdBridge : IAdBridge
     /// <summary>When set, a rewarded show reports show, reward and close to the listeners at once, as a watched ad does.</summary>
     public bool RewardReportsAtOnce { get; set; } = true;
 
-    public string TestConfig { get; set; } = "";
-
-    public bool NeedLog { get; private set; } = true;
+    public int AdjustLogCalls { get; private set; }
 
     public int FullShows { get; private set; }
 
@@ -35,11 +36,9 @@ internal sealed class FakeAdBridge : IAdBridge
 
     public void OnGameEnter() => Calls.Add("OnGameEnter");
 
-    public string GetTestConfig() => TestConfig;
+    public void AdjustLog() => AdjustLogCalls++;
 
-    public void SetNeedLog(bool log) => NeedLog = log;
-
-    public void Log(params object?[] messages) => LogLines.Add(AdLog.Line(messages));
+    public void Log(params object?[] messages) => LogLines.Add("SdkMgr:" + string.Concat(messages.Select(Util.ToText)));
 
     public void LoadAd(int position) => Calls.Add("LoadAd:" + position);
 
@@ -106,9 +105,11 @@ internal sealed class FakeAdBridge : IAdBridge
         Ab.TryGetValue(abName, out var content) && content.TryGetValue(key, out var v) ? v : defaultValue;
 }
 
-internal sealed class ManualAdClock : IAdClock
+internal sealed class ManualAdClock : IDeviceClock
 {
     public long UtcNowMs { get; set; } = 1_700_000_000_000;
+
+    public TimeZoneInfo LocalZone => TimeZoneInfo.Utc;
 
     public void AdvanceSeconds(double seconds) => UtcNowMs += (long)(seconds * 1000);
 }

@@ -1,4 +1,0 @@
-namespace ZeltoGame.Ads;
-
-/// <summary>Listener of one ad position's reports.</summary>
-public delegate void AdAction(AdType type);
