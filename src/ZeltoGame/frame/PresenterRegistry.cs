@@ -1,3 +1,4 @@
+using ZeltoGame.Ads;
 using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 
@@ -19,6 +20,6 @@ public static class PresenterRegistry
         // RewardPresenter
         new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
-        // AdSdkPresenter
+        new(nameof(AdSdkPresenter), () => new AdSdkPresenter()),
     };
 }
