@@ -1,3 +1,5 @@
+using ZeltoGame.Ads;
+using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 using ZeltoGame.Wallet;
 
@@ -17,8 +19,8 @@ public static class PresenterRegistry
         // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
         new(nameof(RewardPresenter), () => new RewardPresenter()),
-        // CoreDataPresenter
+        new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
-        // AdSdkPresenter
+        new(nameof(AdSdkPresenter), () => new AdSdkPresenter()),
     };
 }

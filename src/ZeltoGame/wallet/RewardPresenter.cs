@@ -1,4 +1,4 @@
-using System.Globalization;
+using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 
@@ -90,7 +90,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
             Data.gold = value;
             _option!.SetDirty(false);
             listener.EmitEvent(EventType.OnGoldChanged);
-            ReportMilestone(value / 10000, ref _lastRewardGoldNum, "get_gold");
+            if (NewMilestone(value / 10000, ref _lastRewardGoldNum))
+                TrackHelper.Send_GetGold(value);
         }
     }
 
@@ -104,7 +105,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
             Data.cash = value;
             _option!.SetDirty(false);
             listener.EmitEvent(EventType.OnCashChanged);
-            ReportMilestone(value / CashSaveRatio, ref _lastRewardCashNum, "get_dollar");
+            if (NewMilestone(value / CashSaveRatio, ref _lastRewardCashNum))
+                TrackHelper.Send_GetDollar(value);
             CashChangedCheck?.Invoke();
         }
     }
@@ -119,7 +121,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
             Data.amazon = value;
             _option!.SetDirty(false);
             listener.EmitEvent(EventType.OnAmazonChanged);
-            ReportMilestone(value / AmazonSaveRatio, ref _lastRewardAmazonNum, "get_amazon");
+            if (NewMilestone(value / AmazonSaveRatio, ref _lastRewardAmazonNum))
+                TrackHelper.Send_GetAmazon(value);
         }
     }
 
@@ -259,12 +262,12 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
         }
     }
 
-    private static void ReportMilestone(long milestone, ref long last, string eventName)
+    private static bool NewMilestone(long milestone, ref long last)
     {
         if (milestone == last)
-            return;
+            return false;
         last = milestone;
-        WalletLinks.Send(eventName, milestone.ToString(CultureInfo.InvariantCulture));
+        return true;
     }
 
     /// <summary>The balance plus <paramref name="delta"/>, held within 0 … long.MaxValue; a clamp is logged as an error.</summary>

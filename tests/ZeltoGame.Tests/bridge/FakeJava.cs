@@ -66,6 +66,9 @@ public sealed class FakeJava : IJavaRuntime
 
         public Dictionary<string, JavaValue> Results { get; } = new();
 
+        /// <summary>The A/B content per name that "GetAbContent" answers; the empty string for other names.</summary>
+        public Dictionary<string, string> AbContent { get; } = new();
+
         /// <summary>Methods that throw a Java exception.</summary>
         public HashSet<string> Failing { get; } = new();
 
@@ -76,6 +79,8 @@ public sealed class FakeJava : IJavaRuntime
                 throw new JavaException("java.lang.RuntimeException in " + method);
             if (Results.TryGetValue(method, out var r))
                 return r;
+            if (method == "GetAbContent")
+                return JavaValue.Of(AbContent.TryGetValue(args[0].AsString() ?? "", out var content) ? content : "");
             return returnType switch
             {
                 JavaType.Boolean => JavaValue.Of(false),

@@ -46,14 +46,14 @@ public sealed class RewardPresenterTests : IDisposable
         Wallet.AddCash(20000, showEffect: true);
 
         Assert.Equal(new[] { EventType.ShowCashRewardEffect, EventType.OnCashChanged }, _events);
-        Assert.Equal(new[] { "get_dollar:2" }, _rig.Tracked);
+        Assert.Equal(new[] { "get_dollar:eb_key1,2#" }, _rig.Tracked);
         Assert.Equal((20000L, 20000L), (Wallet.cash, Wallet.historyCash));
         Assert.Equal(new[] { 20000L }, checks);
         Assert.True(_rig.Host.Data.GetOption<GameData>().isDirty);
 
         Assert.True(Wallet.CostCash(20000));
         Assert.Equal((0L, 20000L), (Wallet.cash, Wallet.historyCash));
-        Assert.Equal(new[] { "get_dollar:2", "get_dollar:0" }, _rig.Tracked);
+        Assert.Equal(new[] { "get_dollar:eb_key1,2#", "get_dollar:eb_key1,0#" }, _rig.Tracked);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class RewardPresenterTests : IDisposable
         Wallet.AddGold(1000, false);   // 30000: 3
         Wallet.AddAmazon(9999, false); // below one card unit: still 0
 
-        Assert.Equal(new[] { "get_gold:2", "get_gold:3" }, _rig.Tracked);
+        Assert.Equal(new[] { "get_gold:eb_key1,2#", "get_gold:eb_key1,3#" }, _rig.Tracked);
     }
 
     [Fact]

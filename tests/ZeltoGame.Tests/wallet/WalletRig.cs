@@ -1,7 +1,10 @@
 using System.Globalization;
+using ZeltoGame.Bridge;
 using ZeltoGame.Cashout;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Tests.Bridge;
+using ZeltoGame.Tests.Clock;
 using ZeltoGame.Wallet;
 
 namespace ZeltoGame.Tests.Wallet;
@@ -22,8 +25,10 @@ internal sealed class WalletRig : IDisposable
         Currency.ResetSelection();
         Currency.DeviceNumberFormat = CultureInfo.InvariantCulture.NumberFormat;
         WalletLinks.Reset();
-        WalletLinks.Track = (name, values) => Tracked.Add(name + ":" + string.Join(",", values));
-        Host = new GameHost(Prefs, presenters);
+        var device = new ManualDeviceClock(1_710_072_000);
+        // The SDK side is the fake Java runtime, so the analytics events the presenters send can be read back.
+        var bridge = new Mgr(() => new DefaultProxy(device), () => new AndroidProxy(Java));
+        Host = new GameHost(Prefs, presenters, device, bridge);
         Host.Start();
     }
 
@@ -33,7 +38,11 @@ internal sealed class WalletRig : IDisposable
 
     public GameHost Host { get; }
 
-    public List<string> Tracked { get; } = new();
+    public FakeJava Java { get; } = new();
+
+    /// <summary>The analytics events sent so far, as "name:values" with the values as the SDK receives them.</summary>
+    public List<string> Tracked => Java.Sdk.Calls.Where(c => c.Method == "Track")
+        .Select(c => c.Args[1].AsString() + ":" + c.Args[2].AsString()).ToList();
 
     public void Dispose()
     {

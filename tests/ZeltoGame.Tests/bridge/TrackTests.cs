@@ -1,0 +1,156 @@
+using ZeltoGame.Bridge;
+
+namespace ZeltoGame.Tests.Bridge;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class TrackTests
+{
+    public static TheoryData<string, Action, string> Events => new()
+    {
+        { "load", TrackHelper.Send_Load, "512|s_load|" },
+        { "start", () => TrackHelper.Send_GameStart(3), "512|game_start|eb_key1,3#" },
+        // main-screen buttons put an empty first value, the floating cash-out button only its first
+        { "spin button", () => TrackHelper.Send_ClickBtn(9), "512|c_index|eb_key1,#eb_key2,9#" },
+        { "floating cash-out", TrackHelper.Send_FloatingCashOut, "512|c_index|eb_key1,15#" },
+        // 1234567 stored units are 123 whole dollars
+        { "spin start", () => TrackHelper.Send_StartSpin(12, 1234567, 3), "513|g_level_up|g_level,12#g_money,123#g_ad_rewards_all,3#" },
+        { "negative cash truncates toward zero", () => TrackHelper.Send_StartSpin(0, -15000, 0), "513|g_level_up|g_level,0#g_money,-1#g_ad_rewards_all,0#" },
+        { "guide 10 is stage 2", () => TrackHelper.Send_Guide(10), "512|s_guide|eb_key1,2#" },
+        { "guide 7 is stage 3", () => TrackHelper.Send_Guide(7), "512|s_guide|eb_key1,3#" },
+        { "guide 4 sends nothing", () => TrackHelper.Send_Guide(4), "" },
+        { "pay lines, also 0", () => TrackHelper.Send_PayLine(0), "512|get_slot_payline|eb_key1,0#" },
+        { "more bonus", TrackHelper.Send_MoreBonus, "512|more_spreads_sus|eb_key1,1#" },
+        { "dollar milestone", () => TrackHelper.Send_GetDollar(259999), "512|get_dollar|eb_key1,25#" },
+        { "gift claim", () => TrackHelper.Send_GiftClaim(4, 2.456), "512|gift_c|eb_key1,4#eb_key2,2.46#" },
+        { "gift claim whole", () => TrackHelper.Send_GiftClaim(4, 3), "512|gift_c|eb_key1,4#eb_key2,3#" },
+        { "queue method", () => TrackHelper.ClickRedeemPatType("PayPal", "JP"), "512|c_redeem_method|eb_key1,PayPal#eb_key2,JP#" },
+        { "withdraw method", () => TrackHelper.ClickWithdrawPayApp("PayPal"), "512|c_redeem_method|eb_key1,PayPal#" },
+        { "queue item", () => TrackHelper.Send_RedeemQueueItem(5), "512|c_redeem_queue|eb_key1,2#eb_key2,5#" },
+        { "order still activating", () => TrackHelper.Send_OrderCreated(2, true), "512|c_enter_mail|eb_key1,2#eb_key2,1#" },
+        { "order in another state", () => TrackHelper.Send_OrderCreated(2, false), "512|c_enter_mail|eb_key1,2#eb_key2,2#" },
+        { "gift-card channel short of balance", () => TrackHelper.Send_WithdrawChannel(false, false), "512|c_redeem|eb_key1,2#eb_key2,0#" },
+        { "rating closed without a star", () => TrackHelper.Send_RateClose(1, false), "512|rate_close|eb_key1,1#eb_key2,2#" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void Each_sender_hands_the_SDK_its_event(string what, Action send, string expected)
+    {
+        TestMgr.Instance = new TestMgr();
+        var sent = new RecordingBridge();
+        var mgr = new Mgr(() => sent);
+        Mgr.Instance = mgr;
+        mgr.OnGameInit();
+
+        send();
+
+        Assert.True(string.Join(";", sent.Tracks) == expected, what + ": " + string.Join(";", sent.Tracks));
+    }
+
+    [Fact]
+    public void Values_are_put_once_removed_by_an_absent_value_and_skipped_when_absent()
+    {
+        Assert.Equal("eb_key2,x#", SdkTrack.Track512("e", null, "x").Expands());
+        Assert.Equal("eb_key1,5#", SdkTrack.Track512("e", 5, null).Expands());
+        var map = new Dictionary<string, object?> { ["a"] = null, ["n"] = -3L, ["b"] = false, ["f"] = 1.5 };
+        Assert.Equal("eb_key1,1#n,-3#b,False#f,1.5#", SdkTrack.Track512("e", "1", null).Put("a", "gone").Put(map).Expands());
+        Assert.Equal("k,1#", new Track(512, "e").Put("k", "1").Put("k", "2").Put("", "empty key").Put(null, "null key").Expands());
+        // an empty map changes nothing
+        Assert.Equal("", new Track(512, "e").Put(new Dictionary<string, object?>()).Expands());
+    }
+
+    private sealed class RecordingBridge : IBridge
+    {
+        private readonly DefaultProxy _inner = new(new Clock.ManualDeviceClock(0));
+
+        public List<string> Tracks { get; } = new();
+
+        public void Track(int src, string eventName, string expands) => Tracks.Add(src + "|" + eventName + "|" + expands);
+
+        public void LoadAd(int position) => _inner.LoadAd(position);
+
+        public bool ShowOpenAd(int position, AdEvent? adEvent, Action? sdkCallback) => _inner.ShowOpenAd(position, adEvent, sdkCallback);
+
+        public bool ShowAd(int position, AdEvent? adEvent, Action? sdkCallback) => _inner.ShowAd(position, adEvent, sdkCallback);
+
+        public bool Load2ShowAd(int position, AdEvent? adEvent, Action? sdkCallback) => _inner.Load2ShowAd(position, adEvent, sdkCallback);
+
+        public void LoadRewardAd(int position) => _inner.LoadRewardAd(position);
+
+        public void Load2ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback) => _inner.Load2ShowRewardAd(position, adEvent, sdkCallback, sdkFailCallback);
+
+        public bool ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback) => _inner.ShowRewardAd(position, adEvent, sdkCallback, sdkFailCallback);
+
+        public void Load2ShowBanner(int position, AdEvent? staticsMsg) => _inner.Load2ShowBanner(position, staticsMsg);
+
+        public void SetBannerVisible(bool isVisible) => _inner.SetBannerVisible(isVisible);
+
+        public bool HadCache(int position) => _inner.HadCache(position);
+
+        public void AdPageShow(int position, AdEvent? adEvent) => _inner.AdPageShow(position, adEvent);
+
+        public void AdPageClick(int position, AdEvent? adEvent) => _inner.AdPageClick(position, adEvent);
+
+        public void AddAdListener(int position, AdAction action) => _inner.AddAdListener(position, action);
+
+        public void OnGameInit() => _inner.OnGameInit();
+
+        public string GetTestConfig() => _inner.GetTestConfig();
+
+        public void OnGameEnter() => _inner.OnGameEnter();
+
+        public void Jump2PrivacyCenter(string url) => _inner.Jump2PrivacyCenter(url);
+
+        public void Jump2TermsUseCenter(string url) => _inner.Jump2TermsUseCenter(url);
+
+        public void Jump2Email(string email) => _inner.Jump2Email(email);
+
+        public void Jump2GpMark() => _inner.Jump2GpMark();
+
+        public void Jump2FbPage(string url) => _inner.Jump2FbPage(url);
+
+        public bool IsLoadingReady() => _inner.IsLoadingReady();
+
+        public int GetNotchScreen() => _inner.GetNotchScreen();
+
+        public int GetAdTimes() => _inner.GetAdTimes();
+
+        public int GetFullAdTimes() => _inner.GetFullAdTimes();
+
+        public string GetCrashReportId() => _inner.GetCrashReportId();
+
+        public bool IsUpdateUser() => _inner.IsUpdateUser();
+
+        public void SetLogState(bool isOpen) => _inner.SetLogState(isOpen);
+
+        public void PostAbRequest(string serverIdName) => _inner.PostAbRequest(serverIdName);
+
+        public string GetAbContent(string serverIdName) => _inner.GetAbContent(serverIdName);
+
+        public long GetCurrentNtpTime() => _inner.GetCurrentNtpTime();
+
+        public bool HadInitNtpTime() => _inner.HadInitNtpTime();
+
+        public void AddAbListener(string abName, AbAction action) => _inner.AddAbListener(abName, action);
+
+        public void AddNtpListener(Action action) => _inner.AddNtpListener(action);
+
+        public void SetAbTest(bool isTest) => _inner.SetAbTest(isTest);
+
+        public string GetAppName() => _inner.GetAppName();
+
+        public string GetEmail() => _inner.GetEmail();
+
+        public string GetSysLanguageCode() => _inner.GetSysLanguageCode();
+
+        public void SetAppLanguageCode(string code) => _inner.SetAppLanguageCode(code);
+
+        public void SetAppCurrency(string currencyUnit, float currencyRate, int decimalPoint) => _inner.SetAppCurrency(currencyUnit, currencyRate, decimalPoint);
+
+        public string GetSysCountryCode() => _inner.GetSysCountryCode();
+
+        public string GetNetCountryCode() => _inner.GetNetCountryCode();
+
+        public bool IsNetworkOk() => _inner.IsNetworkOk();
+    }
+}
