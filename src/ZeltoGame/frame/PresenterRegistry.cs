@@ -16,7 +16,9 @@ public static class PresenterRegistry
 
     public static IReadOnlyList<Entry> Default { get; } = new Entry[]
     {
-        // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter, RealPresenter and GamePresenter come first.
+        // BagPresenter, PlanSlotPresenter, RedeemPresenter and WithDrawlPresenter come first.
+        new(nameof(RealPresenter), () => new RealPresenter()),
+        // GamePresenter
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
         new(nameof(RewardPresenter), () => new RewardPresenter()),
         new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),

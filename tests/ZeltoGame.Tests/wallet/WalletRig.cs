@@ -34,6 +34,8 @@ internal sealed class WalletRig : IDisposable
 
     public static PresenterRegistry.Entry Reward => new(nameof(RewardPresenter), () => new RewardPresenter());
 
+    public static PresenterRegistry.Entry Real => new(nameof(RealPresenter), () => new RealPresenter());
+
     public MemoryPreferences Prefs { get; }
 
     public GameHost Host { get; }
