@@ -1,6 +1,7 @@
 using ZeltoGame.Ads;
 using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
+using ZeltoGame.Planning;
 using ZeltoGame.Wallet;
 
 namespace ZeltoGame.Frame;
@@ -16,7 +17,9 @@ public static class PresenterRegistry
 
     public static IReadOnlyList<Entry> Default { get; } = new Entry[]
     {
-        // BagPresenter, PlanSlotPresenter, RedeemPresenter and WithDrawlPresenter come first.
+        new(nameof(BagPresenter), () => new BagPresenter()),
+        new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
+        // RedeemPresenter, WithDrawlPresenter
         new(nameof(RealPresenter), () => new RealPresenter()),
         // GamePresenter
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),

@@ -34,6 +34,10 @@ internal sealed class WalletRig : IDisposable
 
     public static PresenterRegistry.Entry Reward => new(nameof(RewardPresenter), () => new RewardPresenter());
 
+    public static PresenterRegistry.Entry Bag => new(nameof(BagPresenter), () => new BagPresenter());
+
+    public static PresenterRegistry.Entry Plan => new(nameof(ZeltoGame.Planning.PlanSlotPresenter), () => new ZeltoGame.Planning.PlanSlotPresenter());
+
     public static PresenterRegistry.Entry Real => new(nameof(RealPresenter), () => new RealPresenter());
 
     public MemoryPreferences Prefs { get; }
