@@ -1,6 +1,10 @@
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Engine.Scenes;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Platform.Tween;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Play;
 
 namespace ZeltoGame;
 
@@ -20,6 +24,14 @@ public sealed class GameHost : IDisposable
         SDataManager.instance = Data;
         Root = new SPlayer(registry);
         SPlayer.instance = Root;
+        Tweens = new TweenEngine();
+        TweenEngine.Instance = Tweens;
+        tw.Reset();
+        Root.HeldTweenUpdate = tw.UpdateTweenX;
+        Stage = new GRoot();
+        GRoot.inst = Stage;
+        Scenes = new SceneManager();
+        SceneManager.Instance = Scenes;
     }
 
     public IPreferences Preferences { get; }
@@ -28,17 +40,42 @@ public sealed class GameHost : IDisposable
 
     public SPlayer Root { get; }
 
+    /// <summary>The screen root (720 × 1280 design units) that screens and dialogs hang under.</summary>
+    public GRoot Stage { get; }
+
+    /// <summary>Touches waiting for the next frame.</summary>
+    public TouchQueue Input { get; } = new();
+
+    /// <summary>The tween engine that runs the free tweens and the UI system's own.</summary>
+    public TweenEngine Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Runs the work other threads queued for the main thread; the SDK bridge attaches it.</summary>
+    public Action? MainThreadQueue { get; set; }
+
     /// <summary>Frames stepped so far.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>Starts the root and every presenter (once).</summary>
     public void Start() => Root.CheckInit();
 
-    /// <summary>Advances the game by one frame of <paramref name="realDt"/> real seconds.</summary>
+    /// <summary>
+    /// Advances the game by one frame of <paramref name="realDt"/> real seconds, in this order: the clocks; the
+    /// touches queued since the last frame; the root's frame step (which ends with the held tweens while the raw
+    /// running flag is set); the tween engine; the per-frame work of the components on the stage; the main-thread
+    /// queue; the scenes.
+    /// </summary>
     public void Step(float realDt)
     {
         EngineTime.Advance(realDt);
+        var dt = EngineTime.DeltaTime;
+        Input.Flush(Stage);
         Root.Update();
+        Tweens.Update(dt);
+        Stage.UpdateFrame(dt);
+        MainThreadQueue?.Invoke();
+        Scenes.Update(dt);
         FrameCount++;
     }
 

@@ -138,7 +138,7 @@ public static class EaseCurves
     public static bool TryParse(string? text, out Ease ease)
     {
         ease = Ease.Linear;
-        if (string.IsNullOrEmpty(text))
+        if (string.IsNullOrEmpty(text) || char.IsDigit(text[0]) || text[0] == '-')
             return false;
         var cleaned = text.Replace(".", string.Empty, StringComparison.Ordinal).Replace("_", string.Empty, StringComparison.Ordinal);
         return Enum.TryParse(cleaned, true, out ease) && Enum.IsDefined(ease);
