@@ -14,7 +14,8 @@ internal sealed class CallbackAction : TWAction
         _callback = callback;
     }
 
-    protected override TweenHandle Create(TweenEngine engine, GObject target) => engine.Delay(Duration, _callback);
+    // Called at the end of every pass, so a looping callback action calls back once a loop.
+    protected override TweenHandle Create(TweenEngine engine, GObject target) => engine.Delay(Duration).OnLoopEnd(_callback);
 }
 
 internal sealed class MoveToAction : TWAction

@@ -49,6 +49,10 @@ internal sealed class TweenCore
     public Action? OnComplete;
     public Action? OnKill;
 
+    /// <summary>Called at the end of every pass of a looping tween (the last pass included).</summary>
+    public Action? OnLoopEnd;
+    private int _passesEnded;
+
     public readonly List<TweenCore> Children = new();
     public readonly List<float> ChildStarts = new();
     public float Cursor;
@@ -107,6 +111,15 @@ internal sealed class TweenCore
         if (Killed)
             return;
         OnUpdate?.Invoke();
+        if (OnLoopEnd != null)
+        {
+            var ended = done ? Math.Max(Loops, 1) : loopIndex;
+            while (_passesEnded < ended && !Killed)
+            {
+                _passesEnded++;
+                OnLoopEnd();
+            }
+        }
         if (done && !Killed)
         {
             Completed = true;
@@ -184,6 +197,7 @@ internal sealed class TweenCore
                 {
                     child.Completed = false;
                     child.Elapsed = 0f;
+                    child._passesEnded = 0;
                 }
             }
             _loopIndex = loopIndex;
@@ -248,7 +262,8 @@ internal sealed class TweenCore
         From3 = To3 = Start3 = End3 = Vector3.Zero;
         Get3 = null;
         Set3 = null;
-        OnStart = OnUpdate = OnComplete = OnKill = null;
+        OnStart = OnUpdate = OnComplete = OnKill = OnLoopEnd = null;
+        _passesEnded = 0;
         Children.Clear();
         ChildStarts.Clear();
         Cursor = 0f;

@@ -122,6 +122,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
+    /// <summary>Adds a callback run at the end of every pass of a looping tween, the last one included.</summary>
+    public TweenHandle OnLoopEnd(Action? callback)
+    {
+        if (Live is { } t && callback != null)
+            t.OnLoopEnd += callback;
+        return this;
+    }
+
     /// <summary>Called when the tween is killed before its end (not on completion).</summary>
     public TweenHandle OnKill(Action? callback)
     {
