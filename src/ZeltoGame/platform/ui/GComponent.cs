@@ -184,6 +184,10 @@ public partial class GComponent : GObject
     public T Child<T>(string path) where T : GObject => Child(path) as T
         ?? throw new InvalidCastException($"Child '{path}' of {DescribeForLog()} is a {Child(path).GetType().Name}, not a {typeof(T).Name}.");
 
+    /// <summary>A direct child by name without recording a miss, for code that probes optional parts (a list's
+    /// "child named '2', else the child at index 2").</summary>
+    public GObject? TryGetChild(string name) => FindDirect(name);
+
     /// <summary>A direct child by name without recording a miss, for kinds that look for optional parts.</summary>
     protected GObject? FindChild(string name) => FindDirect(name);
 
