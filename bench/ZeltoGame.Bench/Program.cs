@@ -1,3 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+namespace ZeltoGame.Bench;
+
+/// <summary>
+/// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
+/// bytes allocated per frame; any other arguments go to the benchmark switcher.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame-step")
+            return FrameStep();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    private static int FrameStep()
+    {
+        const int Frames = 1000;
+        using var scene = new UiScene();
+        for (var i = 0; i < 200; i++)
+            scene.Step(); // warm-up: pools filled, code jitted
+        var times = new double[Frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            scene.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        var mean = times.Average();
+        var p99 = times[(int)Math.Ceiling(Frames * 0.99) - 1];
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "frame step: {0} objects, {1} tweens, {2} transitions, {3} frames",
+            UiScene.Objects, UiScene.TweenCount, UiScene.TransitionCount, Frames));
+        Console.WriteLine(string.Format(inv, "mean {0:F4} ms, p99 {1:F4} ms, {2:F1} bytes allocated per frame", mean, p99, bytes / (double)Frames));
+        return 0;
+    }
+}

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZeltoGame.Bridge;
+using ZeltoGame.Desktop.Audio;
+using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
@@ -48,6 +50,14 @@ internal sealed class DesktopApp
         using var host = new GameHost(SqlitePreferences.OpenIn(_options.DataDir), deviceClock: deviceClock, bridge: bridge);
         host.Start();
 
+        using var audio = new RaylibAudioOutput();
+        var shake = new ScreenShake();
+        var sound = new SAudioManager(host.Preferences, audio, host.Root);
+        var haptics = new SVibrationManager(host.Preferences, shake);
+        SAudioManager.instance = sound;
+        SVibrationManager.instance = haptics;
+        sound.Start();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
@@ -60,7 +70,11 @@ internal sealed class DesktopApp
             long frame = 0;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
-                host.Step(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                var realDt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+                host.Step(realDt);
+                sound.Update(EngineTime.DeltaTime);
+                haptics.Update(EngineTime.DeltaTime);
+                shake.Update(realDt);
                 frame++;
 
                 Raylib.BeginTextureMode(target);
@@ -70,6 +84,8 @@ internal sealed class DesktopApp
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+                fit.X += shake.Offset.X;
+                fit.Y += shake.Offset.Y;
                 // Render textures are stored upside down: a negative source height flips them back.
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), fit, Vector2.Zero, 0, Color.White);
                 Raylib.EndDrawing();
@@ -82,6 +98,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            sound.OnDestroy();
             Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }

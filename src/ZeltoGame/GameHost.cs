@@ -1,7 +1,11 @@
 using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Engine.Scenes;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Platform.Tween;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Play;
 
 namespace ZeltoGame;
 
@@ -35,6 +39,14 @@ public sealed class GameHost : IDisposable
         Loom.Current = Loom;
         Root = new SPlayer(registry) { Clock = Clock, NetworkTime = Bridge };
         SPlayer.instance = Root;
+        Tweens = new TweenEngine();
+        TweenEngine.Instance = Tweens;
+        tw.Reset();
+        Root.HeldTweenUpdate = tw.UpdateTweenX;
+        Stage = new GRoot();
+        GRoot.inst = Stage;
+        Scenes = new SceneManager();
+        SceneManager.Instance = Scenes;
     }
 
     public IPreferences Preferences { get; }
@@ -51,6 +63,17 @@ public sealed class GameHost : IDisposable
 
     public Loom Loom { get; }
 
+    /// <summary>The screen root (720 × 1280 design units) that screens and dialogs hang under.</summary>
+    public GRoot Stage { get; }
+
+    /// <summary>Touches waiting for the next frame.</summary>
+    public TouchQueue Input { get; } = new();
+
+    /// <summary>The tween engine that runs the free tweens and the UI system's own.</summary>
+    public TweenEngine Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
     /// <summary>Frames stepped so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -62,12 +85,21 @@ public sealed class GameHost : IDisposable
         Root.CheckInit();
     }
 
-    /// <summary>Advances the game by one frame of <paramref name="realDt"/> real seconds.</summary>
+    /// <summary>
+    /// Advances the game by one frame of <paramref name="realDt"/> real seconds, in this order: the clocks; the
+    /// main-thread queue of the SDK's reports; the touches queued since the last frame; the root's frame step (which ends with the held tweens while the raw
+    /// running flag is set); the tween engine; the per-frame work of the components on the stage; the scenes.
+    /// </summary>
     public void Step(float realDt)
     {
         EngineTime.Advance(realDt);
+        var dt = EngineTime.DeltaTime;
         Loom.Update();
+        Input.Flush(Stage);
         Root.Update();
+        Tweens.Update(dt);
+        Stage.UpdateFrame(dt);
+        Scenes.Update(dt);
         FrameCount++;
     }
 

@@ -9,16 +9,7 @@ internal static class ProgramRunner
 
     public static Result Run(XDisplay display, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", new[] { dll }.Concat(args))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.Environment["DISPLAY"] = display.Display;
-        using var child = Process.Start(start)!;
-        var stderr = child.StandardError.ReadToEndAsync();
-        _ = child.StandardOutput.ReadToEndAsync();
+        using var child = Start(display, args, out var stderr);
         if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             child.Kill(true);
@@ -30,16 +21,7 @@ internal static class ProgramRunner
     /// <summary>Starts the program, waits until <paramref name="ready"/> holds, sends SIGTERM and waits for it to end.</summary>
     public static Result RunUntilTerminated(XDisplay display, Func<bool> ready, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", new[] { dll }.Concat(args))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.Environment["DISPLAY"] = display.Display;
-        using var child = Process.Start(start)!;
-        var stderr = child.StandardError.ReadToEndAsync();
-        _ = child.StandardOutput.ReadToEndAsync();
+        using var child = Start(display, args, out var stderr);
         var watch = Stopwatch.StartNew();
         while (!ready() && !child.HasExited && watch.Elapsed < TimeSpan.FromSeconds(30))
             Thread.Sleep(50);
@@ -53,5 +35,20 @@ internal static class ProgramRunner
             throw new TimeoutException("the program did not end within 20 s of SIGTERM");
         }
         return new Result(child.ExitCode, stderr.Result);
+    }
+
+    private static Process Start(XDisplay display, string[] args, out Task<string> stderr)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", new[] { dll }.Concat(args))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment["DISPLAY"] = display.Display;
+        var child = Process.Start(start)!;
+        stderr = child.StandardError.ReadToEndAsync();
+        _ = child.StandardOutput.ReadToEndAsync();
+        return child;
     }
 }

@@ -1,6 +1,9 @@
+using ZeltoGame.Ads;
 using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 using ZeltoGame.Outcome;
+using ZeltoGame.Planning;
+using ZeltoGame.Wallet;
 
 namespace ZeltoGame.Frame;
 
@@ -15,12 +18,15 @@ public static class PresenterRegistry
 
     public static IReadOnlyList<Entry> Default { get; } = new Entry[]
     {
-        // BagPresenter, PlanSlotPresenter, RedeemPresenter, WithDrawlPresenter and RealPresenter come first.
+        new(nameof(BagPresenter), () => new BagPresenter()),
+        new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
+        // RedeemPresenter, WithDrawlPresenter
+        new(nameof(RealPresenter), () => new RealPresenter()),
         new(nameof(GamePresenter), () => new GamePresenter()),
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),
-        // RewardPresenter
+        new(nameof(RewardPresenter), () => new RewardPresenter()),
         new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
-        // AdSdkPresenter
+        new(nameof(AdSdkPresenter), () => new AdSdkPresenter()),
     };
 }

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using ZeltoGame.Frame;
+
+namespace ZeltoGame.Desktop.Text;
+
+/// <summary>
+/// Measures and rasterises text into RGBA bitmaps through a font fallback chain. Layouts and bitmaps are kept in a
+/// cache per string and style (the style holds font, size and look), bounded in entries and in bytes; the least
+/// recently used entry goes first. A character that no font of the chain has is logged once and listed in
+/// <see cref="MissingCharacters"/>.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private readonly FontChain _chain;
+    private readonly bool _ownsChain;
+    private readonly TextShaper _shaper;
+    private readonly Dictionary<(string, TextStyle), LinkedListNode<Entry>> _cache = new();
+    private readonly LinkedList<Entry> _order = new();
+    private readonly HashSet<int> _missing = new();
+    private long _bytes;
+
+    public TextRenderer(FontChain? chain = null, int maxEntries = 512, long maxBytes = 64L * 1024 * 1024)
+    {
+        _ownsChain = chain == null;
+        _chain = chain ?? FontChain.CreateDefault();
+        _shaper = new TextShaper(_chain);
+        MaxEntries = maxEntries;
+        MaxBytes = maxBytes;
+    }
+
+    private sealed class Entry
+    {
+        public required (string, TextStyle) Key;
+        public required TextLayout Layout;
+        public TextBitmap? Bitmap;
+    }
+
+    public FontChain Chain => _chain;
+
+    public int MaxEntries { get; }
+
+    public long MaxBytes { get; }
+
+    public int CachedCount => _cache.Count;
+
+    /// <summary>Bytes of the bitmaps held in the cache.</summary>
+    public long CachedBytes => _bytes;
+
+    /// <summary>Every character met so far that no font of the chain could show.</summary>
+    public IReadOnlyCollection<int> MissingCharacters => _missing;
+
+    /// <summary>The layout of the text in this style: lines, size, fonts used, missing characters.</summary>
+    public TextLayout Measure(string text, TextStyle style) => Get(text, style).Layout;
+
+    /// <summary>The text drawn in this style; the same object again while it stays in the cache.</summary>
+    public TextBitmap Render(string text, TextStyle style)
+    {
+        var entry = Get(text, style);
+        if (entry.Bitmap == null)
+        {
+            entry.Bitmap = Rasterise(entry.Layout, style);
+            _bytes += entry.Bitmap.ByteSize;
+            Trim();
+        }
+        return entry.Bitmap;
+    }
+
+    public void Clear()
+    {
+        _cache.Clear();
+        _order.Clear();
+        _bytes = 0;
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        if (_ownsChain)
+            _chain.Dispose();
+    }
+
+    private Entry Get(string text, TextStyle style)
+    {
+        var key = (text, style);
+        if (_cache.TryGetValue(key, out var node))
+        {
+            _order.Remove(node);
+            _order.AddFirst(node);
+            return node.Value;
+        }
+        var layout = _shaper.Layout(text, style);
+        foreach (var cp in layout.MissingCharacters)
+        {
+            if (_missing.Add(cp))
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+        }
+        var entry = new Entry { Key = key, Layout = layout };
+        _cache.Add(key, _order.AddFirst(entry));
+        Trim();
+        return entry;
+    }
+
+    private void Trim()
+    {
+        // The entry just used is first in the order and always stays.
+        while (_order.Count > 1 && (_order.Count > MaxEntries || _bytes > MaxBytes))
+        {
+            var last = _order.Last!;
+            _order.RemoveLast();
+            _cache.Remove(last.Value.Key);
+            if (last.Value.Bitmap != null)
+                _bytes -= last.Value.Bitmap.ByteSize;
+        }
+    }
+
+    private static TextBitmap Rasterise(TextLayout layout, TextStyle style)
+    {
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2 * pad));
+        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2 * pad));
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+
+        using var fill = new SKPaint { IsAntialias = true, Color = ToSk(style.Color), Style = SKPaintStyle.Fill };
+        using var stroke = style.OutlineWidth > 0
+            ? new SKPaint { IsAntialias = true, Color = ToSk(style.OutlineColor), Style = SKPaintStyle.Stroke, StrokeWidth = 2 * style.OutlineWidth, StrokeJoin = SKStrokeJoin.Round }
+            : null;
+
+        foreach (var line in layout.Lines)
+        {
+            if (line.Runs.Count == 0)
+                continue;
+            var x = pad + style.Align switch
+            {
+                TextAlign.Center => (layout.Width - line.Width) / 2,
+                TextAlign.Right => layout.Width - line.Width,
+                _ => 0f,
+            };
+            using var blob = BuildBlob(line, layout.FontSize);
+            if (blob == null)
+                continue;
+            // The outline goes under the fill, so it thickens the glyphs outwards only.
+            if (stroke != null)
+                canvas.DrawText(blob, x, pad + line.Baseline, stroke);
+            canvas.DrawText(blob, x, pad + line.Baseline, fill);
+        }
+
+        var pixels = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var unpremul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            surface.ReadPixels(unpremul, handle.AddrOfPinnedObject(), width * 4, 0, 0);
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new TextBitmap(width, height, pad + layout.Baseline, pixels, layout, pad);
+    }
+
+    private static SKTextBlob? BuildBlob(TextLine line, float size)
+    {
+        using var builder = new SKTextBlobBuilder();
+        foreach (var run in line.Runs)
+        {
+            if (run.Glyphs.Length == 0)
+                continue;
+            using var font = run.Face.CreateFont(size);
+            var buffer = builder.AllocatePositionedRun(font, run.Glyphs.Length);
+            var glyphs = buffer.Glyphs;
+            var positions = buffer.Positions;
+            for (var g = 0; g < run.Glyphs.Length; g++)
+            {
+                glyphs[g] = run.Glyphs[g];
+                positions[g] = new SKPoint(run.X[g], run.Y[g]);
+            }
+        }
+        return builder.Build();
+    }
+
+    private static SKColor ToSk(TextColor c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Text;
+using Buffer = HarfBuzzSharp.Buffer;
+
+namespace ZeltoGame.Desktop.Text;
+
+/// <summary>
+/// Lays strings out: splits them into runs by font coverage, shapes each run with HarfBuzz in the context of its
+/// paragraph, wraps lines and shrinks the size to fit a box.
+/// </summary>
+internal sealed class TextShaper
+{
+    /// <summary>Shrinking to fit stops at this size, legible or not.</summary>
+    public const float MinShrinkSize = 4f;
+
+    private readonly FontChain _chain;
+    private readonly List<FontFace> _scratch = new();
+
+    public TextShaper(FontChain chain)
+    {
+        _chain = chain;
+    }
+
+    private readonly record struct Run(int Start, int End, int Face);
+
+    public TextLayout Layout(string text, TextStyle style)
+    {
+        var faces = _chain.For(style.Bold, style.Font, _scratch).ToArray();
+        var layout = LayoutAt(text, style, faces, style.Size);
+        if (!style.ShrinkToFit || Fits(layout, style))
+            return layout;
+        var lo = MinShrinkSize;
+        var hi = style.Size;
+        var best = LayoutAt(text, style, faces, lo);
+        if (!Fits(best, style))
+            return best;
+        // Width grows almost linearly with size, but wrapping makes it jump, so search rather than scale.
+        while (hi - lo > 0.25f)
+        {
+            var mid = (lo + hi) / 2;
+            var l = LayoutAt(text, style, faces, mid);
+            if (Fits(l, style))
+            {
+                lo = mid;
+                best = l;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return best;
+    }
+
+    private static bool Fits(TextLayout layout, TextStyle style)
+    {
+        var extra = 2 * style.OutlineWidth;
+        return (style.BoxWidth <= 0 || layout.InkWidth + extra <= style.BoxWidth + 0.01f)
+            && (style.BoxHeight <= 0 || layout.Height + extra <= style.BoxHeight + 0.01f);
+    }
+
+    private static TextLayout LayoutAt(string text, TextStyle style, FontFace[] faces, float size)
+    {
+        var missing = new List<int>();
+        var fonts = new List<string>();
+        var lines = new List<TextLine>();
+        var top = 0f;
+        var bottom = 0f;
+        var paragraphs = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        foreach (var para in paragraphs)
+        {
+            var runs = Itemize(para, faces, missing);
+            var advances = Advances(para, runs, faces, size);
+            foreach (var (start, end) in Wrap(para, advances, style.WrapWidth))
+            {
+                var line = BuildLine(para, start, end, runs, faces, size, top, fonts);
+                lines.Add(line);
+                bottom = line.Baseline + line.Descent;
+                top += (line.Ascent + line.Descent) * style.LineSpacing;
+            }
+        }
+        var widest = 0f;
+        foreach (var l in lines)
+            widest = Math.Max(widest, l.Width);
+        var width = style.WrapWidth > 0 ? Math.Max(style.WrapWidth, widest) : widest;
+        return new TextLayout(lines, width, bottom, size, fonts, missing);
+    }
+
+    private static List<Run> Itemize(string s, FontFace[] faces, List<int> missing)
+    {
+        var runs = new List<Run>();
+        var cur = -1;
+        var runStart = 0;
+        var i = 0;
+        while (i < s.Length)
+        {
+            var rune = Rune.GetRuneAt(s, i);
+            var cp = rune.Value;
+            var sticky = IsSticky(rune);
+            int face;
+            if (cur >= 0 && sticky && (IsIgnorable(rune) || faces[cur].Covers(cp)))
+            {
+                face = cur;
+            }
+            else
+            {
+                face = -1;
+                for (var f = 0; f < faces.Length; f++)
+                {
+                    if (faces[f].Covers(cp))
+                    {
+                        face = f;
+                        break;
+                    }
+                }
+                if (face < 0)
+                {
+                    if (!IsIgnorable(rune) && !missing.Contains(cp))
+                        missing.Add(cp);
+                    face = cur >= 0 ? cur : 0;
+                }
+            }
+            if (face != cur)
+            {
+                if (cur >= 0)
+                    runs.Add(new Run(runStart, i, cur));
+                cur = face;
+                runStart = i;
+            }
+            i += rune.Utf16SequenceLength;
+        }
+        if (cur >= 0)
+            runs.Add(new Run(runStart, s.Length, cur));
+        return runs;
+    }
+
+    /// <summary>Spaces, combining marks and format characters stay in the font of the text around them when it has them.</summary>
+    private static bool IsSticky(Rune r)
+    {
+        if (Rune.IsWhiteSpace(r))
+            return true;
+        var cat = Rune.GetUnicodeCategory(r);
+        return cat is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
+    }
+
+    private static bool IsIgnorable(Rune r) => Rune.GetUnicodeCategory(r) is UnicodeCategory.Format or UnicodeCategory.Control || (r.Value >= 0xFE00 && r.Value <= 0xFE0F);
+
+    private static float[] Advances(string s, List<Run> runs, FontFace[] faces, float size)
+    {
+        var adv = new float[s.Length];
+        foreach (var run in runs)
+        {
+            var face = faces[run.Face];
+            var scale = size / face.UnitsPerEm;
+            using var buffer = Shape(s, run.Start, run.End, face);
+            var infos = buffer.GlyphInfos;
+            var pos = buffer.GlyphPositions;
+            for (var g = 0; g < infos.Length; g++)
+            {
+                var c = (int)infos[g].Cluster;
+                if (c >= 0 && c < adv.Length)
+                    adv[c] += pos[g].XAdvance * scale;
+            }
+        }
+        return adv;
+    }
+
+    private static Buffer Shape(string s, int start, int end, FontFace face)
+    {
+        var buffer = new Buffer();
+        buffer.AddUtf16(s, start, end - start);
+        buffer.GuessSegmentProperties();
+        face.HbFont.Shape(buffer);
+        return buffer;
+    }
+
+    private static List<(int Start, int End)> Wrap(string s, float[] adv, float wrap)
+    {
+        var result = new List<(int, int)>();
+        if (wrap <= 0 || s.Length == 0)
+        {
+            result.Add((0, s.Length));
+            return result;
+        }
+        var opportunities = LineBreaks.Opportunities(s);
+        var emergency = LineBreaks.Emergency(s);
+        var start = 0;
+        while (start < s.Length)
+        {
+            var width = 0f;
+            var lastBreak = -1;
+            var lastCut = -1;
+            var i = start;
+            for (; i < s.Length; i++)
+            {
+                if (i > start)
+                {
+                    if (opportunities[i])
+                        lastBreak = i;
+                    if (emergency[i])
+                        lastCut = i;
+                }
+                width += adv[i];
+                if (width > wrap && !char.IsWhiteSpace(s[i]) && i > start)
+                    break;
+            }
+            if (i >= s.Length)
+            {
+                result.Add((start, s.Length));
+                break;
+            }
+            var end = lastBreak > start ? lastBreak : lastCut > start ? lastCut : start + Math.Max(1, StringInfo.GetNextTextElementLength(s, start));
+            result.Add((start, end));
+            start = end;
+            while (start < s.Length && char.IsWhiteSpace(s[start]))
+                start++;
+        }
+        return result;
+    }
+
+    private static TextLine BuildLine(string s, int start, int end, List<Run> runs, FontFace[] faces, float size, float top, List<string> fonts)
+    {
+        var trimmed = end;
+        while (trimmed > start && char.IsWhiteSpace(s[trimmed - 1]))
+            trimmed--;
+        var glyphRuns = new List<GlyphRun>();
+        var (ascent, descent) = Extents(faces[0], size);
+        var pen = 0f;
+        foreach (var run in runs)
+        {
+            var a = Math.Max(run.Start, start);
+            var b = Math.Min(run.End, trimmed);
+            if (a >= b)
+                continue;
+            var face = faces[run.Face];
+            var scale = size / face.UnitsPerEm;
+            using var buffer = Shape(s, a, b, face);
+            var infos = buffer.GlyphInfos;
+            var pos = buffer.GlyphPositions;
+            var glyphs = new ushort[infos.Length];
+            var xs = new float[infos.Length];
+            var ys = new float[infos.Length];
+            var runStart = pen;
+            for (var g = 0; g < infos.Length; g++)
+            {
+                glyphs[g] = (ushort)infos[g].Codepoint;
+                xs[g] = pen + pos[g].XOffset * scale;
+                ys[g] = -pos[g].YOffset * scale;
+                pen += pos[g].XAdvance * scale;
+            }
+            glyphRuns.Add(new GlyphRun(face, glyphs, xs, ys, pen - runStart));
+            if (!fonts.Contains(face.Family))
+                fonts.Add(face.Family);
+            var (fa, fd) = Extents(face, size);
+            ascent = Math.Max(ascent, fa);
+            descent = Math.Max(descent, fd);
+        }
+        return new TextLine(s[start..trimmed], glyphRuns, pen, top + ascent, ascent, descent);
+    }
+
+    private static (float Ascent, float Descent) Extents(FontFace face, float size)
+    {
+        var scale = size / face.UnitsPerEm;
+        if (face.HbFont.TryGetHorizontalFontExtents(out var e))
+            return (e.Ascender * scale, -e.Descender * scale);
+        return (size * 0.9f, size * 0.25f);
+    }
+}

@@ -1,0 +1,19 @@
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+
+namespace ZeltoGame.Ads;
+
+/// <summary>
+/// The game state read from the player's stored counters: the new-player period is the record's flag. The
+/// diagnostics ad switch and the rating dialog do not exist in this build, so both read as off.
+/// </summary>
+public sealed class GameDataAdState : IAdGameState
+{
+    public static readonly GameDataAdState Instance = new();
+
+    public bool TestAd => false;
+
+    public bool isInNewPlayerTime => SDataManager.HasInstance && SDataManager.instance.GetOption<GameData>().data.isNewPlayer;
+
+    public bool IsRatingDialogOpen => false;
+}

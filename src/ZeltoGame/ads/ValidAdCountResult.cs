@@ -1,0 +1,12 @@
+namespace ZeltoGame.Ads;
+
+/// <summary>The limits of a placement per kind of use and what is left of them today; 0 where there is no limit.</summary>
+public sealed class ValidAdCountResult
+{
+    public int maxAdCount;
+    public int maxBuyCount;
+    public int maxFreeCount;
+    public int validAdCount;
+    public int validBuyCount;
+    public int validFreeCount;
+}

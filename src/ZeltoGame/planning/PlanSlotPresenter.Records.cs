@@ -1,0 +1,74 @@
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Planning;
+
+public sealed partial class PlanSlotPresenter
+{
+    /// <summary>One pay line the plan must produce: its content and how many cells it needs (3–5).</summary>
+    public sealed class CharResult
+    {
+        public ItemContent content;
+        public int count;
+    }
+
+    /// <summary>One winning line of a finished plan.</summary>
+    public sealed class PayLineResult
+    {
+        public int id;
+        public int count;
+        public int coe;
+        public ItemContent content;
+
+        public PayLineResultData ToData() => new() { id = id, count = count, coe = coe, content = (int)content };
+
+        public static PayLineResult FromData(PayLineResultData d) => new() { id = d.id, count = d.count, coe = d.coe, content = (ItemContent)d.content };
+    }
+
+    /// <summary>A machine's wheel result: its symbols, their column, the winning unit and the prize cells.</summary>
+    public sealed class TableResult
+    {
+        /// <summary>Wheel symbols, 0–3.</summary>
+        public int tableCount;
+
+        /// <summary>0-based column of the three wheel symbols.</summary>
+        public int colIndex;
+
+        /// <summary>The winning wheel unit 0–3; −1 for none.</summary>
+        public int unitIndex = -1;
+
+        public TableItem tableItem;
+
+        /// <summary>One count per wheel unit.</summary>
+        public List<int> unitCntList = new();
+
+        /// <summary>Cells where the wheel's prize symbols were placed.</summary>
+        public List<int> prizeItemIndexList = new();
+
+        public TableResultData ToData() => new()
+        {
+            tableCount = tableCount,
+            colIndex = colIndex,
+            unitIndex = unitIndex,
+            tableItem = (int)tableItem,
+            unitCntList = new List<int>(unitCntList),
+            prizeItemIndexList = new List<int>(prizeItemIndexList),
+        };
+
+        public static TableResult FromData(TableResultData d) => new()
+        {
+            tableCount = d.tableCount,
+            colIndex = d.colIndex,
+            unitIndex = d.unitIndex,
+            tableItem = (TableItem)d.tableItem,
+            unitCntList = new List<int>(d.unitCntList ?? new List<int>()),
+            prizeItemIndexList = new List<int>(d.prizeItemIndexList ?? new List<int>()),
+        };
+    }
+
+    /// <summary>A pay line that crosses wilds, and how many.</summary>
+    public sealed class WildPayLine
+    {
+        public int id;
+        public int wildCount;
+    }
+}

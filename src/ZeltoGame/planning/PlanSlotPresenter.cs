@@ -1,0 +1,307 @@
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+using ZeltoGame.Wallet;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Planning;
+
+/// <summary>
+/// Turns a spin's drawn results into reel contents for the three machines: the grid being planned, the pay-line
+/// controllers with their checks, and the stored plan of each machine (state, reels, winning lines, wheel result).
+/// </summary>
+public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
+{
+    public const int MachineCount = 3;
+    public const int RowCount = 3;
+    public const int ColumnCount = 5;
+
+    /// <summary>Filler items after the three planned cells of each reel.</summary>
+    public const int FillerCount = 6;
+
+    private const string Tag = "PlanSlotPresenter";
+
+    private SDataOption<SlotMachineData>? _option;
+
+    /// <summary>The winning lines of each machine's current plan.</summary>
+    public readonly List<PayLineResult>[] payLineResultLists = new List<PayLineResult>[MachineCount];
+
+    /// <summary>Machine index → the wheel result of its current plan.</summary>
+    public readonly Dictionary<int, TableResult> tableResultDic = new();
+
+    /// <summary>Bonus symbols still to be spread over the machines in this spin.</summary>
+    public int _allBonusCnt;
+
+    /// <summary>Bags still to be spread over the machines in this spin.</summary>
+    public List<BagPrizeInfo> _allBagPrizeInfos = new();
+
+    /// <summary>One controller per configured pay line, in table order; built when the main scene is entered.</summary>
+    public readonly List<PayLineController> payLines = new();
+
+    /// <summary>The grid being planned: cell index → cell.</summary>
+    public Dictionary<int, SlotInfo> confirmSlots = NewGrid();
+
+    /// <summary>Cells of the wilds placed in the current plan.</summary>
+    public readonly List<int> wildList = new();
+
+    /// <summary>Pay lines that cross at least one wild, most wilds first.</summary>
+    public readonly List<WildPayLine> wildPayLineList = new();
+
+    /// <summary>Ids of the lines chosen to win in the current plan, in choice order.</summary>
+    public readonly List<int> resultPayLines = new();
+
+    /// <summary>A later wild goes only where it does not keep all wilds in one column.</summary>
+    public readonly bool wildMustRow = true;
+
+    public override string logTag => Tag;
+
+    private SlotMachineData Data => (_option ?? throw new InvalidOperationException(nameof(PlanSlotPresenter) + " is used before OnInit")).data;
+
+    /// <summary>The last normal spin drew at least one bag.</summary>
+    public bool HasNormalSymbol
+    {
+        get => Data._hasNormalSymbol;
+        set
+        {
+            Data._hasNormalSymbol = value;
+            _option!.SetDirty(false);
+        }
+    }
+
+    public override void OnInit()
+    {
+        _option = SDataManager.instance.GetOption<SlotMachineData>();
+        var data = _option.data;
+        data.MachineInfos ??= new List<MachineInfo>();
+        if (data.MachineInfos.Count == 0)
+        {
+            for (var i = 0; i < MachineCount; i++)
+            {
+                data.MachineInfos.Add(new MachineInfo());
+                payLineResultLists[i] = new List<PayLineResult>();
+                tableResultDic[i] = new TableResult();
+            }
+            return;
+        }
+        // A record from an older or damaged save may hold fewer machines; the missing ones start empty.
+        while (data.MachineInfos.Count < MachineCount)
+            data.MachineInfos.Add(new MachineInfo());
+        for (var i = 0; i < MachineCount; i++)
+        {
+            var info = data.MachineInfos[i] ??= new MachineInfo();
+            var lines = new List<PayLineResult>();
+            if (info.payLineResultDatas != null)
+            {
+                for (var j = 0; j < info.payLineResultDatas.Count; j++)
+                    lines.Add(PayLineResult.FromData(info.payLineResultDatas[j]));
+            }
+            payLineResultLists[i] = lines;
+            tableResultDic[i] = info.tableResultData != null ? TableResult.FromData(info.tableResultData) : new TableResult();
+        }
+    }
+
+    public override void OnEnter()
+    {
+        payLines.Clear();
+        var table = WalletLinks.CoreConfig().payLine;
+        if (table == null)
+        {
+            Util.LogError(Tag, "the core configuration has no payLine table; no pay line can be planned");
+            return;
+        }
+        foreach (var entry in table)
+            payLines.Add(new PayLineController(entry.Value));
+    }
+
+    /// <summary>The controller of line <paramref name="id"/>, looked up by position id − 1; null when out of range.</summary>
+    public PayLineController? GetPayLine(int id) => id >= 1 && id <= payLines.Count ? payLines[id - 1] : null;
+
+    /// <summary>Starts a machine's plan afresh: empty grid, no wins, the machine's lines and wheel result emptied.</summary>
+    public void ClearInfo(int machineIndex)
+    {
+        confirmSlots = NewGrid();
+        for (var i = 0; i < payLines.Count; i++)
+            payLines[i].Reset();
+        wildList.Clear();
+        wildPayLineList.Clear();
+        resultPayLines.Clear();
+        payLineResultLists[machineIndex].Clear();
+        tableResultDic[machineIndex] = new TableResult { colIndex = 0, tableCount = 0, tableItem = TableItem.None, unitIndex = -1 };
+    }
+
+    /// <summary>A copy of the grid with rows 1 and 3 exchanged column by column; row 2 stays. Copies start without bans.</summary>
+    public static Dictionary<int, SlotInfo> ReverseConfirmSlot(IReadOnlyDictionary<int, SlotInfo> grid)
+    {
+        var reversed = new Dictionary<int, SlotInfo>(grid.Count);
+        foreach (var pair in grid)
+        {
+            var row = pair.Key / 10;
+            var target = row == 1 ? pair.Key + 20 : row == 3 ? pair.Key - 20 : pair.Key;
+            var copy = pair.Value.Copy();
+            copy.index = target;
+            reversed[target] = copy;
+        }
+        return reversed;
+    }
+
+    public void CheckBan()
+    {
+        for (var i = 0; i < payLines.Count; i++)
+            payLines[i].CheckBan(confirmSlots);
+    }
+
+    /// <summary>Some line already chosen to win shares more than two cells holding <paramref name="content"/> or a wild with <paramref name="line"/>.</summary>
+    public bool ComparePayLine(PayLineController line, ItemContent content)
+    {
+        for (var i = 0; i < resultPayLines.Count; i++)
+        {
+            var chosen = GetPayLine(resultPayLines[i]);
+            if (chosen != null && chosen != line && chosen.ComparePayLine(line, content, confirmSlots))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>At main-screen start during a running free-spin round: no wheel results (free spins have no wheel).</summary>
+    public void CheckData()
+    {
+        for (var i = 0; i < MachineCount; i++)
+            tableResultDic[i] = new TableResult();
+    }
+
+    /// <summary>Copies the winning lines of machines 0–2 into the stored record.</summary>
+    public void SaveAllPayLineResultData()
+    {
+        for (var i = 0; i < MachineCount; i++)
+        {
+            var list = new List<PayLineResultData>(payLineResultLists[i].Count);
+            for (var j = 0; j < payLineResultLists[i].Count; j++)
+                list.Add(payLineResultLists[i][j].ToData());
+            Data.MachineInfos[i].payLineResultDatas = list;
+        }
+        _option!.SetDirty(true);
+    }
+
+    /// <summary>Copies the wheel results of machines 0–2 into the stored record.</summary>
+    public void SaveAllTableResultData()
+    {
+        for (var i = 0; i < MachineCount; i++)
+            Data.MachineInfos[i].tableResultData = tableResultDic.TryGetValue(i, out var t) ? t.ToData() : new TableResult().ToData();
+        _option!.SetDirty(true);
+    }
+
+    public MachineInfo GetSlotMachineData(int machineIndex) => Data.MachineInfos[machineIndex];
+
+    public void SetMachineState(int machineIndex, int state)
+    {
+        Data.MachineInfos[machineIndex].machineState = state;
+        _option!.SetDirty(true);
+    }
+
+    public int GetMachineState(int machineIndex) => Data.MachineInfos[machineIndex].machineState;
+
+    /// <summary>Stores the planned reels of a machine.</summary>
+    public void SetModifySlotData(int machineIndex, List<List<ItemInfo>> reels)
+    {
+        Data.MachineInfos[machineIndex].modifySlotDatas = ToSlotData(reels);
+        _option!.SetDirty(true);
+    }
+
+    /// <summary>Stores what a machine's reels showed before the spin.</summary>
+    public void SetBeforeSlotData(int machineIndex, List<List<ItemInfo>> reels)
+    {
+        Data.MachineInfos[machineIndex].beforeSlotDatas = ToSlotData(reels);
+        _option!.SetDirty(true);
+    }
+
+    /// <summary>The stored planned reels of a machine as reel items.</summary>
+    public List<List<ItemInfo>> GetModifySlotData(int machineIndex) => FromSlotData(Data.MachineInfos[machineIndex].modifySlotDatas);
+
+    public List<List<ItemInfo>> GetBeforeSlotData(int machineIndex) => FromSlotData(Data.MachineInfos[machineIndex].beforeSlotDatas);
+
+    /// <summary>
+    /// The reel lists of a finished grid: per column the cells of rows 1, 2, 3 of the row-exchanged grid (so bottom,
+    /// centre and top rest as planned when the item of id 2 stops in the centre row), then six random filler items.
+    /// Ids are left to <see cref="SetItemIds"/>, after the builders add their items.
+    /// </summary>
+    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid)
+    {
+        var reversed = ReverseConfirmSlot(grid);
+        var reels = new List<List<ItemInfo>>(ColumnCount);
+        for (var column = 1; column <= ColumnCount; column++)
+        {
+            var reel = new List<ItemInfo>(RowCount + FillerCount);
+            for (var row = 1; row <= RowCount; row++)
+            {
+                var cell = reversed[10 * row + column];
+                reel.Add(new ItemInfo
+                {
+                    trueContent = cell.trueContent,
+                    fakeContent = cell.fakeContent == ItemContent.None ? cell.trueContent : cell.fakeContent,
+                    category = ItemCategory.Char,
+                    isADGift = cell.isADGift,
+                });
+            }
+            for (var i = 0; i < FillerCount; i++)
+            {
+                var trueContent = (ItemContent)RandomUtil.Range(1, 11);
+                var fakeContent = (ItemContent)RandomUtil.Range(1, 11);
+                reel.Add(new ItemInfo { trueContent = trueContent, fakeContent = fakeContent, category = ItemCategory.Symbol });
+            }
+            reels.Add(reel);
+        }
+        return reels;
+    }
+
+    /// <summary>Numbers every item by its 1-based position in its list.</summary>
+    public static void SetItemIds(List<List<ItemInfo>> reels)
+    {
+        for (var r = 0; r < reels.Count; r++)
+        {
+            for (var i = 0; i < reels[r].Count; i++)
+                reels[r][i].id = i + 1;
+        }
+    }
+
+    /// <summary>Fifteen empty cells, 11–15, 21–25, 31–35.</summary>
+    public static Dictionary<int, SlotInfo> NewGrid()
+    {
+        var grid = new Dictionary<int, SlotInfo>(RowCount * ColumnCount);
+        for (var row = 1; row <= RowCount; row++)
+        {
+            for (var column = 1; column <= ColumnCount; column++)
+                grid[10 * row + column] = new SlotInfo(10 * row + column);
+        }
+        return grid;
+    }
+
+    private static List<List<SlotData>> ToSlotData(List<List<ItemInfo>> reels)
+    {
+        var lists = new List<List<SlotData>>(reels.Count);
+        for (var r = 0; r < reels.Count; r++)
+        {
+            var list = new List<SlotData>(reels[r].Count);
+            for (var i = 0; i < reels[r].Count; i++)
+                list.Add(reels[r][i].ToSlotData());
+            lists.Add(list);
+        }
+        return lists;
+    }
+
+    private static List<List<ItemInfo>> FromSlotData(List<List<SlotData>>? stored)
+    {
+        var lists = new List<List<ItemInfo>>();
+        if (stored == null)
+            return lists;
+        for (var r = 0; r < stored.Count; r++)
+        {
+            var list = new List<ItemInfo>(stored[r]?.Count ?? 0);
+            if (stored[r] != null)
+            {
+                for (var i = 0; i < stored[r].Count; i++)
+                    list.Add(ItemInfo.FromSlotData(stored[r][i]));
+            }
+            lists.Add(list);
+        }
+        return lists;
+    }
+}

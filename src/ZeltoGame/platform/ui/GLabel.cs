@@ -1,0 +1,53 @@
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>A component with a title (its child text "title") and an icon (its child loader "icon").</summary>
+public class GLabel : GComponent
+{
+    private string _title = string.Empty;
+    private string? _icon;
+
+    public GTextField? TitleField { get; private set; }
+
+    public GLoader? IconLoader { get; private set; }
+
+    public string Title
+    {
+        get => _title;
+        set
+        {
+            _title = value ?? string.Empty;
+            if (TitleField != null)
+                TitleField.Text = _title;
+        }
+    }
+
+    public override string Text
+    {
+        get => Title;
+        set => Title = value;
+    }
+
+    public override string? Icon
+    {
+        get => _icon;
+        set
+        {
+            _icon = value;
+            if (IconLoader != null)
+                IconLoader.Url = value;
+        }
+    }
+
+    protected internal override void OnConstruct()
+    {
+        base.OnConstruct();
+        TitleField = FindChild("title") as GTextField;
+        IconLoader = FindChild("icon") as GLoader;
+        if (TitleField != null && _title.Length == 0)
+            _title = TitleField.Text;
+        else if (TitleField != null)
+            TitleField.Text = _title;
+        if (IconLoader != null && _icon == null)
+            _icon = IconLoader.Url;
+    }
+}

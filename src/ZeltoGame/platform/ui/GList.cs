@@ -1,0 +1,339 @@
+using System.Numerics;
+using ZeltoGame.Frame;
+using ZeltoGame.Platform.Tween;
+
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// A scrolling list of items laid out in a column, a row or a grid. Items come from a URL or the default item and go
+/// back to a pool per URL when removed to it. A click anywhere on an item fires <see cref="OnClickItem"/> with the
+/// item as data and the list as sender. Scrolling by code (<see cref="ScrollY"/>, <see cref="PercY"/>,
+/// <see cref="SetScrollY"/>) raises no <see cref="OnScroll"/>; only the player's drag does.
+/// </summary>
+public sealed class GList : GComponent
+{
+    private const float DragStart = 10f;
+
+    private readonly Dictionary<string, Stack<GObject>> _pool = new(StringComparer.Ordinal);
+    private readonly Action<EventContext> _itemClicked;
+    private readonly Action<float> _setScroll;
+    private UiEvent? _onClickItem;
+    private UiEvent? _onScroll;
+    private ListLayout _layout;
+    private float _contentWidth;
+    private float _contentHeight;
+    private int _dragTouch = -1;
+    private Vector2 _dragStart;
+    private float _dragScrollStart;
+    private bool _dragging;
+
+    public GList()
+    {
+        Clip = true;
+        _itemClicked = ItemClicked;
+        _setScroll = v => SetScrollDirect(v);
+        OnTouchBegin.Add(DragBegin);
+        OnTouchMove.Add(DragMove);
+        OnTouchEnd.Add(DragEnd);
+    }
+
+    /// <summary>"ui://package/item" used when no URL is given.</summary>
+    public string? DefaultItem { get; set; }
+
+    public ListLayout Layout
+    {
+        get => _layout;
+        set
+        {
+            _layout = value;
+            DoLayout();
+        }
+    }
+
+    public float LineGap { get; set; }
+
+    public float ColumnGap { get; set; }
+
+    /// <summary>Items per row of a horizontal flow (0: as many as fit the width).</summary>
+    public int ColumnCount { get; set; }
+
+    /// <summary>Items per column of a vertical flow (0: as many as fit the height).</summary>
+    public int LineCount { get; set; }
+
+    public UiEvent OnClickItem => _onClickItem ??= new UiEvent();
+
+    public UiEvent OnScroll => _onScroll ??= new UiEvent();
+
+    public int NumItems => NumChildren;
+
+    public float ContentWidth => _contentWidth;
+
+    public float ContentHeight => _contentHeight;
+
+    private bool Vertical => _layout is ListLayout.Column or ListLayout.FlowHorizontal;
+
+    /// <summary>The largest scroll along the list's axis (0 when everything fits).</summary>
+    public float MaxScroll => Vertical ? MathF.Max(0f, _contentHeight - Height) : MathF.Max(0f, _contentWidth - Width);
+
+    /// <summary>The scroll along the list's axis in units, 0..<see cref="MaxScroll"/>.</summary>
+    public float Scroll => Vertical ? ScrollOffset.Y : ScrollOffset.X;
+
+    public float ScrollY
+    {
+        get => ScrollOffset.Y;
+        set => SetScrollDirect(value);
+    }
+
+    /// <summary>The scroll as a fraction 0..1 of <see cref="MaxScroll"/>.</summary>
+    public float PercY
+    {
+        get => MaxScroll <= 0f ? 0f : Scroll / MaxScroll;
+        set => SetScrollDirect(Math.Clamp(value, 0f, 1f) * MaxScroll);
+    }
+
+    public float PercX
+    {
+        get => PercY;
+        set => PercY = value;
+    }
+
+    /// <summary>Scrolls to <paramref name="pos"/> units; animated, it glides there (0.3 s, the engine's default ease).</summary>
+    public TweenHandle SetScrollY(float pos, bool animated)
+    {
+        TweenEngine.Instance.Kill(this);
+        if (!animated)
+        {
+            SetScrollDirect(pos);
+            return TweenHandle.None;
+        }
+        return TweenEngine.Instance.FromTo(Scroll, Math.Clamp(pos, 0f, MaxScroll), 0.3f, _setScroll).SetTarget(this);
+    }
+
+    /// <summary>Scrolls so that the item at <paramref name="index"/> starts at the top (or left) of the view, as far as possible.</summary>
+    public TweenHandle ScrollToView(int index, bool animated = false)
+    {
+        if (index < 0 || index >= NumChildren)
+            return TweenHandle.None;
+        var item = GetChildAt(index);
+        return SetScrollY(Vertical ? item.Y : item.X, animated);
+    }
+
+    private void SetScrollDirect(float pos)
+    {
+        pos = Math.Clamp(pos, 0f, MaxScroll);
+        ScrollOffset = Vertical ? new Vector2(0f, pos) : new Vector2(pos, 0f);
+    }
+
+    /// <summary>Adds an item made from <paramref name="url"/> (the default item when null), reusing a pooled one.</summary>
+    public GObject? AddItemFromPool(string? url = null)
+    {
+        var item = GetFromPool(url);
+        if (item != null)
+            AddChild(item);
+        return item;
+    }
+
+    /// <summary>A pooled or new item from <paramref name="url"/> (the default item when null), not yet added.</summary>
+    public GObject? GetFromPool(string? url = null)
+    {
+        url ??= DefaultItem;
+        if (string.IsNullOrEmpty(url))
+        {
+            Util.LogError("GList", "no item URL and no default item", DescribeForLog());
+            return null;
+        }
+        var key = UIPackage.NormalizeUrl(url);
+        if (_pool.TryGetValue(key, out var stack) && stack.Count > 0)
+        {
+            var pooled = stack.Pop();
+            pooled.Visible = true;
+            return pooled;
+        }
+        var created = UIPackage.CreateObjectFromURL(url);
+        if (created == null)
+            Util.LogError("GList", "cannot create item " + url, DescribeForLog());
+        return created;
+    }
+
+    /// <summary>Takes an item out and keeps it for reuse.</summary>
+    public void RemoveChildToPool(GObject item)
+    {
+        if (RemoveChild(item) == null)
+            return;
+        var key = item.ResourceUrl;
+        if (key == null)
+        {
+            item.Dispose();
+            return;
+        }
+        if (!_pool.TryGetValue(key, out var stack))
+            _pool[key] = stack = new Stack<GObject>();
+        stack.Push(item);
+    }
+
+    /// <summary>Takes every item out into the pool.</summary>
+    public void RemoveChildrenToPool()
+    {
+        for (var i = NumChildren - 1; i >= 0; i--)
+            RemoveChildToPool(GetChildAt(i));
+    }
+
+    protected override void OnChildAdded(GObject child)
+    {
+        child.OnClick.Add(_itemClicked);
+        DoLayout();
+    }
+
+    protected override void OnChildRemoved(GObject child)
+    {
+        child.OnClick.Remove(_itemClicked);
+        DoLayout();
+    }
+
+    protected override void HandleSizeChanged() => DoLayout();
+
+    /// <summary>Places the items and measures the content; the scroll is kept within range.</summary>
+    public void DoLayout()
+    {
+        float x = 0, y = 0, lineSize = 0, maxX = 0, maxY = 0;
+        var inLine = 0;
+        for (var i = 0; i < NumChildren; i++)
+        {
+            var item = GetChildAt(i);
+            switch (_layout)
+            {
+                case ListLayout.Column:
+                    item.SetXY(0, y);
+                    y += item.Height + LineGap;
+                    break;
+                case ListLayout.Row:
+                    item.SetXY(x, 0);
+                    x += item.Width + ColumnGap;
+                    break;
+                case ListLayout.FlowHorizontal:
+                    if (inLine > 0 && ((ColumnCount > 0 && inLine >= ColumnCount) || (ColumnCount <= 0 && x + item.Width > Width)))
+                    {
+                        x = 0;
+                        y += lineSize + LineGap;
+                        lineSize = 0;
+                        inLine = 0;
+                    }
+                    item.SetXY(x, y);
+                    x += item.Width + ColumnGap;
+                    lineSize = MathF.Max(lineSize, item.Height);
+                    inLine++;
+                    break;
+                case ListLayout.FlowVertical:
+                    if (inLine > 0 && ((LineCount > 0 && inLine >= LineCount) || (LineCount <= 0 && y + item.Height > Height)))
+                    {
+                        y = 0;
+                        x += lineSize + ColumnGap;
+                        lineSize = 0;
+                        inLine = 0;
+                    }
+                    item.SetXY(x, y);
+                    y += item.Height + LineGap;
+                    lineSize = MathF.Max(lineSize, item.Width);
+                    inLine++;
+                    break;
+            }
+            maxX = MathF.Max(maxX, item.X + item.Width);
+            maxY = MathF.Max(maxY, item.Y + item.Height);
+        }
+        _contentWidth = maxX;
+        _contentHeight = maxY;
+        SetScrollDirect(Scroll);
+    }
+
+    private void ItemClicked(EventContext ctx)
+    {
+        if (_onClickItem == null || _onClickItem.IsEmpty || ctx.Sender == null)
+            return;
+        var c = EventContext.Get();
+        c.Sender = this;
+        c.Initiator = this;
+        c.Data = ctx.Sender;
+        c.TouchId = ctx.TouchId;
+        c.Position = ctx.Position;
+        _onClickItem.Invoke(c);
+        EventContext.Return(c);
+    }
+
+    private void DragBegin(EventContext ctx)
+    {
+        _dragTouch = ctx.TouchId;
+        _dragStart = ctx.Position;
+        _dragScrollStart = Scroll;
+        _dragging = false;
+    }
+
+    private void DragMove(EventContext ctx)
+    {
+        if (ctx.TouchId != _dragTouch || MaxScroll <= 0f)
+            return;
+        var delta = Vertical ? _dragStart.Y - ctx.Position.Y : _dragStart.X - ctx.Position.X;
+        if (!_dragging && MathF.Abs(delta) < DragStart)
+            return;
+        if (!_dragging)
+        {
+            _dragging = true;
+            FindRoot()?.CancelClick(ctx.TouchId);
+            TweenEngine.Instance.Kill(this);
+        }
+        var before = Scroll;
+        SetScrollDirect(_dragScrollStart + delta);
+        if (Scroll == before || _onScroll == null || _onScroll.IsEmpty)
+            return;
+        var c = EventContext.Get();
+        c.Sender = this;
+        c.Initiator = this;
+        _onScroll.Invoke(c);
+        EventContext.Return(c);
+    }
+
+    private void DragEnd(EventContext ctx)
+    {
+        if (ctx.TouchId == _dragTouch)
+        {
+            _dragTouch = -1;
+            _dragging = false;
+        }
+    }
+
+    public override void Dispose()
+    {
+        foreach (var stack in _pool.Values)
+        {
+            while (stack.Count > 0)
+                stack.Pop().Dispose();
+        }
+        base.Dispose();
+    }
+
+    internal override void Setup(ObjectDef def)
+    {
+        base.Setup(def);
+        DefaultItem = def.DefaultItem;
+        LineGap = def.LineGap;
+        ColumnGap = def.ColumnGap;
+        ColumnCount = def.ColumnCount;
+        LineCount = def.LineCount;
+        _layout = def.Layout;
+        if (def.Items != null)
+        {
+            foreach (var itemDef in def.Items)
+            {
+                var item = AddItemFromPool(itemDef.Url);
+                if (item == null)
+                    continue;
+                if (itemDef.Name != null)
+                    item.Name = itemDef.Name;
+                if (itemDef.Title != null)
+                    item.Text = itemDef.Title;
+                if (itemDef.Icon != null)
+                    item.Icon = itemDef.Icon;
+            }
+        }
+        DoLayout();
+    }
+}

@@ -1,0 +1,224 @@
+using ZeltoGame.Platform.Tween;
+
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// A node of the UI tree: name, parent, placement (position, size, scale, rotation, pivot), look (alpha, visibility,
+/// grey), touch flags, sorting order and events. <see cref="Parent"/> changes only through the parent's child operations.
+/// </summary>
+public partial class GObject
+{
+    private string _name = string.Empty;
+    private bool _visible = true;
+    private bool _touchable = true;
+    private bool _grayed;
+    private float _alpha = 1f;
+    private int _sortingOrder;
+    private UiEvent? _onClick;
+    private UiEvent? _onTouchBegin;
+    private UiEvent? _onTouchMove;
+    private UiEvent? _onTouchEnd;
+    private UiEvent? _onAddedToStage;
+    private UiEvent? _onRemovedFromStage;
+    private UiEvent? _onSizeChanged;
+
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? string.Empty;
+    }
+
+    /// <summary>The component holding this object; null for the screen root and for loose objects.</summary>
+    public GComponent? Parent { get; internal set; }
+
+    /// <summary>The package item this object was built from, if any.</summary>
+    public PackageItem? PackageItem { get; internal set; }
+
+    /// <summary>"ui://package/resource" of the item this object was built from; null for objects made in code.</summary>
+    public string? ResourceUrl => PackageItem?.Url;
+
+    /// <summary>The name of the engine node that shows this object, as logs and tests print it.</summary>
+    public string DisplayNodeName => string.IsNullOrEmpty(_name) ? GetType().Name : GetType().Name + " " + _name;
+
+    /// <summary>Free slot for the code that owns the object.</summary>
+    public object? Data { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>True while the object hangs under the screen root.</summary>
+    public bool OnStage { get; private set; }
+
+    public bool Visible
+    {
+        get => _visible;
+        set => _visible = value;
+    }
+
+    /// <summary>Hidden by a controller page, independent of <see cref="Visible"/>.</summary>
+    internal bool GearHidden { get; set; }
+
+    /// <summary>The group the object belongs to; a hidden group hides its members.</summary>
+    public GGroup? Group { get; set; }
+
+    /// <summary>Shown as far as this object goes: visible, not hidden by a controller, its group shown.</summary>
+    public bool InternalVisible => _visible && !GearHidden && (Group == null || Group.InternalVisible);
+
+    /// <summary>An untouchable object takes no touches, and neither does anything inside it.</summary>
+    public bool Touchable
+    {
+        get => _touchable;
+        set => _touchable = value;
+    }
+
+    /// <summary>Drawn in grey; inherited by the subtree when drawn.</summary>
+    public virtual bool Grayed
+    {
+        get => _grayed;
+        set => _grayed = value;
+    }
+
+    /// <summary>0..1; multiplied down the tree when drawn. Alpha 0 still takes touches.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Children with a higher order are drawn above the others whatever their index; 0 keeps insertion order.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value < 0)
+                value = 0;
+            if (_sortingOrder == value)
+                return;
+            var old = _sortingOrder;
+            _sortingOrder = value;
+            Parent?.ChildSortingOrderChanged(this, old);
+        }
+    }
+
+    /// <summary>The object's main text (a button's or label's title, a text field's text); empty for kinds without text.</summary>
+    public virtual string Text
+    {
+        get => string.Empty;
+        set { }
+    }
+
+    /// <summary>The object's icon URL (a button's or label's "icon" loader, a loader's url); null for kinds without one.</summary>
+    public virtual string? Icon
+    {
+        get => null;
+        set { }
+    }
+
+    public UiEvent OnClick => _onClick ??= new UiEvent();
+    public UiEvent OnTouchBegin => _onTouchBegin ??= new UiEvent();
+    public UiEvent OnTouchMove => _onTouchMove ??= new UiEvent();
+    public UiEvent OnTouchEnd => _onTouchEnd ??= new UiEvent();
+
+    /// <summary>Fired for this object when it or an ancestor joins the screen root's tree.</summary>
+    public UiEvent OnAddedToStage => _onAddedToStage ??= new UiEvent();
+
+    /// <summary>Fired for this object when it or an ancestor leaves the screen root's tree, also on dispose.</summary>
+    public UiEvent OnRemovedFromStage => _onRemovedFromStage ??= new UiEvent();
+
+    public UiEvent OnSizeChanged => _onSizeChanged ??= new UiEvent();
+
+    internal UiEvent? PeekEvent(UiEventType type) => type switch
+    {
+        UiEventType.Click => _onClick,
+        UiEventType.TouchBegin => _onTouchBegin,
+        UiEventType.TouchMove => _onTouchMove,
+        UiEventType.TouchEnd => _onTouchEnd,
+        UiEventType.AddedToStage => _onAddedToStage,
+        UiEventType.RemovedFromStage => _onRemovedFromStage,
+        UiEventType.SizeChanged => _onSizeChanged,
+        _ => null,
+    };
+
+    /// <summary>Is <paramref name="other"/> this object or inside it?</summary>
+    public bool IsAncestorOf(GObject? other)
+    {
+        for (var p = other; p != null; p = p.Parent)
+        {
+            if (p == this)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes the object out of its parent (without disposing it).</summary>
+    public void RemoveFromParent() => Parent?.RemoveChild(this);
+
+    /// <summary>
+    /// Leaves the parent (which fires removed-from-stage for the whole subtree), ends the UI system's own tweens on the
+    /// object, drops its relations and handlers. Disposing twice does nothing.
+    /// </summary>
+    public virtual void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        Parent?.RemoveChild(this);
+        IsDisposed = true;
+        TweenEngine.Instance.Kill(this);
+        ClearRelations();
+        _onClick = _onTouchBegin = _onTouchMove = _onTouchEnd = _onAddedToStage = _onRemovedFromStage = _onSizeChanged = null;
+    }
+
+    internal virtual void SetOnStage(bool onStage, GRoot? root)
+    {
+        if (OnStage == onStage)
+            return;
+        OnStage = onStage;
+        if (WantsFrameUpdate && root != null)
+        {
+            if (onStage)
+                root.RegisterFrameObject(this);
+            else
+                root.UnregisterFrameObject(this);
+        }
+        var e = onStage ? _onAddedToStage : _onRemovedFromStage;
+        if (e != null && !e.IsEmpty)
+        {
+            var ctx = EventContext.Get();
+            ctx.Sender = this;
+            ctx.Initiator = this;
+            e.Invoke(ctx);
+            EventContext.Return(ctx);
+        }
+    }
+
+    /// <summary>Objects that do their own per-frame work while on the stage set this in their constructor.</summary>
+    protected internal bool WantsFrameUpdate { get; protected set; }
+
+    /// <summary>The per-frame hook, called by the screen root after the tweens while the object is on the stage.</summary>
+    protected internal virtual void OnUpdate(float dt)
+    {
+    }
+
+    /// <summary>Hit test in the object's own coordinates: inside its shape. Components override for their empty parts.</summary>
+    protected internal virtual bool HitTestSelf(System.Numerics.Vector2 local) =>
+        local.X >= 0 && local.Y >= 0 && local.X < Width && local.Y < Height;
+
+    /// <summary>Applies the item-level values of the package data to a freshly created object.</summary>
+    internal virtual void Setup(ObjectDef def)
+    {
+        Name = def.Name;
+        SetXY(def.X, def.Y);
+        if (def.HasSize)
+            SetSize(def.Width, def.Height);
+        SetPivot(def.PivotX, def.PivotY, def.PivotAsAnchor);
+        SetScale(def.ScaleX, def.ScaleY);
+        Rotation = def.Rotation;
+        Alpha = def.Alpha;
+        Visible = def.Visible;
+        Touchable = def.Touchable;
+        Grayed = def.Grayed;
+        SortingOrder = def.SortingOrder;
+    }
+
+    public override string ToString() => DisplayNodeName;
+}

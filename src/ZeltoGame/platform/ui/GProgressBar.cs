@@ -1,0 +1,107 @@
+using System.Globalization;
+using ZeltoGame.Platform.Tween;
+
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// A bar whose child "bar" is stretched (horizontally; "bar_v" vertically) to value / max of its full size, with an
+/// optional "title" text. <see cref="TweenValue"/> glides the value on the tween engine with the bar as target.
+/// </summary>
+public sealed class GProgressBar : GComponent
+{
+    private readonly Action<double> _setValue;
+    private double _value;
+    private double _max = 100;
+    private double _min;
+    private GObject? _bar;
+    private GObject? _barV;
+    private GTextField? _title;
+    private float _barFullWidth;
+    private float _barFullHeight;
+
+    public GProgressBar()
+    {
+        _setValue = v => Value = v;
+    }
+
+    public ProgressTitleType TitleType { get; set; } = ProgressTitleType.Percent;
+
+    public double Min
+    {
+        get => _min;
+        set
+        {
+            _min = value;
+            Refresh();
+        }
+    }
+
+    public double Max
+    {
+        get => _max;
+        set
+        {
+            _max = value;
+            Refresh();
+        }
+    }
+
+    public double Value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>The shown fraction, 0..1.</summary>
+    public double Fraction => _max <= _min ? 0 : Math.Clamp((_value - _min) / (_max - _min), 0, 1);
+
+    /// <summary>Glides the value to <paramref name="value"/> in <paramref name="duration"/> seconds from where it is now; a
+    /// glide already running is replaced. Set the ease on the handle (the engine's default otherwise).</summary>
+    public TweenHandle TweenValue(double value, float duration)
+    {
+        TweenEngine.Instance.Kill(this);
+        var from = (float)_value;
+        return TweenEngine.Instance.FromTo(from, (float)value, duration, v => _setValue(v)).SetTarget(this);
+    }
+
+    private void Refresh()
+    {
+        var f = (float)Fraction;
+        _bar?.SetSize(_barFullWidth * f, _bar.Height);
+        _barV?.SetSize(_barV.Width, _barFullHeight * f);
+        if (_title != null)
+        {
+            _title.Text = TitleType switch
+            {
+                ProgressTitleType.Percent => Math.Round(f * 100).ToString(CultureInfo.InvariantCulture) + "%",
+                ProgressTitleType.ValueAndMax => Math.Round(_value).ToString(CultureInfo.InvariantCulture) + "/" + Math.Round(_max).ToString(CultureInfo.InvariantCulture),
+                ProgressTitleType.Value => Math.Round(_value).ToString(CultureInfo.InvariantCulture),
+                _ => Math.Round(_max).ToString(CultureInfo.InvariantCulture),
+            };
+        }
+    }
+
+    protected internal override void OnConstruct()
+    {
+        base.OnConstruct();
+        _bar = FindChild("bar");
+        _barV = FindChild("bar_v");
+        _title = FindChild("title") as GTextField;
+        _barFullWidth = _bar?.Width ?? 0f;
+        _barFullHeight = _barV?.Height ?? 0f;
+        Refresh();
+    }
+
+    internal void SetupRange(double min, double max, double value, ProgressTitleType type)
+    {
+        TitleType = type;
+        _min = min;
+        _max = max;
+        _value = value;
+        Refresh();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// The screen root: the top of the UI tree, in design units (720 × 1280 unless resized). It routes touches to the
+/// objects under them, decides clicks, and runs the per-frame hook of every object that asked for one.
+/// </summary>
+public sealed class GRoot : GComponent
+{
+    /// <summary>Design width and height of the screen root.</summary>
+    public const float DesignWidth = 720f;
+    public const float DesignHeight = 1280f;
+
+    private static GRoot? _inst;
+
+    private readonly List<GObject?> _frameObjects = new(64);
+    private int _frameHoles;
+    private readonly List<GObject> _chain = new(32);
+    private readonly Dictionary<int, TouchState> _touches = new();
+    private UiEvent? _onStageTouchBegin;
+    private UiEvent? _onStageTouchEnd;
+
+    public GRoot()
+    {
+        Name = "GRoot";
+        Opaque = false;
+        SetSize(DesignWidth, DesignHeight);
+        SetOnStage(true, this);
+    }
+
+    /// <summary>The screen root the game uses; the host installs its own.</summary>
+    public static GRoot inst
+    {
+        get => _inst ??= new GRoot();
+        set => _inst = value;
+    }
+
+    /// <summary>How far (in root units) a touch may travel between begin and end and still click.</summary>
+    public float ClickDragThreshold { get; set; } = 30f;
+
+    /// <summary>Fired for every touch that begins anywhere on the screen, before it reaches any object.</summary>
+    public UiEvent OnStageTouchBegin => _onStageTouchBegin ??= new UiEvent();
+
+    public UiEvent OnStageTouchEnd => _onStageTouchEnd ??= new UiEvent();
+
+    /// <summary>The deepest touchable object under the global point, or null when only the empty root is there.</summary>
+    public GObject? HitTest(Vector2 global)
+    {
+        if (float.IsNaN(global.X) || float.IsNaN(global.Y))
+            return null;
+        return HitChildren(this, global);
+    }
+
+    private static GObject? Hit(GObject obj, Vector2 parentPoint, Affine parentInverse)
+    {
+        _ = parentInverse;
+        if (obj.IsDisposed || !obj.InternalVisible || !obj.Touchable)
+            return null;
+        var local = obj.LocalMatrix.Invert().Transform(parentPoint);
+        if (float.IsNaN(local.X))
+            return null;
+        if (obj is GComponent com)
+        {
+            if (com.Clip && !InBox(com, local))
+                return null;
+            var hit = HitChildren(com, local);
+            if (hit != null)
+                return hit;
+        }
+        return obj.HitTestSelf(local) ? obj : null;
+    }
+
+    private static GObject? HitChildren(GComponent com, Vector2 local)
+    {
+        var children = com.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var h = Hit(children[i], local, Affine.Identity);
+            if (h != null)
+                return h;
+        }
+        return null;
+    }
+
+    private static bool InBox(GObject o, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < o.Width && p.Y < o.Height;
+
+    /// <summary>A touch goes down at a global point. NaN positions are ignored.</summary>
+    public void TouchBegin(int touchId, Vector2 position)
+    {
+        if (float.IsNaN(position.X) || float.IsNaN(position.Y))
+            return;
+        var target = HitTest(position) ?? this;
+        _touches[touchId] = new TouchState(target, position, position, false);
+        FireStage(_onStageTouchBegin, touchId, position, target);
+        Dispatch(target, UiEventType.TouchBegin, touchId, position, null);
+    }
+
+    /// <summary>A touch moves; the objects that took its begin hear of it, whatever is under it now.</summary>
+    public void TouchMove(int touchId, Vector2 position)
+    {
+        if (float.IsNaN(position.X) || float.IsNaN(position.Y) || !_touches.TryGetValue(touchId, out var t))
+            return;
+        var moved = Vector2.Distance(t.Begin, position) > ClickDragThreshold;
+        _touches[touchId] = t with { Last = position, Cancelled = t.Cancelled || moved };
+        if (!t.Target.IsDisposed)
+            Dispatch(t.Target, UiEventType.TouchMove, touchId, position, null);
+    }
+
+    /// <summary>A touch goes up: touch end to the begin target's chain, then a click to every object on that chain
+    /// that also holds the end point, unless the touch travelled or a scroll took it.</summary>
+    public void TouchEnd(int touchId, Vector2 position)
+    {
+        if (!_touches.Remove(touchId, out var t))
+            return;
+        if (float.IsNaN(position.X) || float.IsNaN(position.Y))
+            position = t.Last;
+        var target = t.Target;
+        if (!target.IsDisposed)
+            Dispatch(target, UiEventType.TouchEnd, touchId, position, null);
+        FireStage(_onStageTouchEnd, touchId, position, target);
+        if (t.Cancelled || target.IsDisposed || Vector2.Distance(t.Begin, position) > ClickDragThreshold)
+            return;
+        var endHit = HitTest(position) ?? this;
+        Dispatch(target, UiEventType.Click, touchId, position, endHit);
+    }
+
+    /// <summary>Stops a touch from ending in a click (a list that scrolls with it calls this).</summary>
+    public void CancelClick(int touchId)
+    {
+        if (_touches.TryGetValue(touchId, out var t))
+            _touches[touchId] = t with { Cancelled = true };
+    }
+
+    public bool IsTouchDown(int touchId) => _touches.ContainsKey(touchId);
+
+    private void FireStage(UiEvent? e, int touchId, Vector2 position, GObject target)
+    {
+        if (e == null || e.IsEmpty)
+            return;
+        var ctx = EventContext.Get();
+        ctx.Sender = this;
+        ctx.Initiator = target;
+        ctx.TouchId = touchId;
+        ctx.Position = position;
+        e.Invoke(ctx);
+        EventContext.Return(ctx);
+    }
+
+    /// <summary>Capture phase from the root down to the target, then bubbling back up; a click skips the objects that
+    /// do not hold <paramref name="clickHit"/>.</summary>
+    private void Dispatch(GObject target, UiEventType type, int touchId, Vector2 position, GObject? clickHit)
+    {
+        _chain.Clear();
+        for (GObject? p = target; p != null; p = p.Parent)
+            _chain.Add(p);
+        var ctx = EventContext.Get();
+        ctx.Initiator = target;
+        ctx.TouchId = touchId;
+        ctx.Position = position;
+        ctx.IsCapturePhase = true;
+        var count = _chain.Count;
+        for (var i = count - 1; i >= 0 && !ctx.Stopped; i--)
+        {
+            var node = _chain[i];
+            if (clickHit != null && !node.IsAncestorOf(clickHit))
+                continue;
+            var e = node.PeekEvent(type);
+            if (e == null)
+                continue;
+            ctx.Sender = node;
+            e.InvokeCapture(ctx);
+        }
+        ctx.IsCapturePhase = false;
+        for (var i = 0; i < count && !ctx.Stopped; i++)
+        {
+            var node = _chain[i];
+            if (clickHit != null && !node.IsAncestorOf(clickHit))
+                continue;
+            var e = node.PeekEvent(type);
+            if (e == null)
+                continue;
+            ctx.Sender = node;
+            e.Invoke(ctx);
+        }
+        EventContext.Return(ctx);
+    }
+
+    internal void RegisterFrameObject(GObject obj) => _frameObjects.Add(obj);
+
+    internal void UnregisterFrameObject(GObject obj)
+    {
+        var i = _frameObjects.IndexOf(obj);
+        if (i >= 0)
+        {
+            _frameObjects[i] = null;
+            _frameHoles++;
+        }
+    }
+
+    /// <summary>Objects whose per-frame hook runs.</summary>
+    public int FrameObjectCount => _frameObjects.Count - _frameHoles;
+
+    /// <summary>Runs the per-frame hook of every object on the stage that asked for one, in the order they joined.</summary>
+    public void UpdateFrame(float dt)
+    {
+        var n = _frameObjects.Count;
+        for (var i = 0; i < n; i++)
+            _frameObjects[i]?.OnUpdate(dt);
+        if (_frameHoles > 0)
+        {
+            _frameObjects.RemoveAll(static o => o == null);
+            _frameHoles = 0;
+        }
+    }
+
+    private readonly record struct TouchState(GObject Target, Vector2 Begin, Vector2 Last, bool Cancelled);
+}

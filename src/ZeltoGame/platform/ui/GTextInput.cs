@@ -1,0 +1,63 @@
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// An editable text. Setting <see cref="GTextField.Text"/> from code raises no event; every edit by the player
+/// (<see cref="InsertText"/>, <see cref="DeleteBack"/>, <see cref="ReplaceText"/>) fires <see cref="OnChanged"/>.
+/// </summary>
+public sealed class GTextInput : GTextField
+{
+    private UiEvent? _onChanged;
+
+    public UiEvent OnChanged => _onChanged ??= new UiEvent();
+
+    /// <summary>Shown greyed while the text is empty.</summary>
+    public string PromptText { get; set; } = string.Empty;
+
+    /// <summary>0: no limit.</summary>
+    public int MaxLength { get; set; }
+
+    public bool Password { get; set; }
+
+    public bool Focused { get; set; }
+
+    /// <summary>The player types <paramref name="chars"/> at the end.</summary>
+    public void InsertText(string chars)
+    {
+        var next = Text + chars;
+        if (MaxLength > 0 && next.Length > MaxLength)
+            next = next[..MaxLength];
+        Edit(next);
+    }
+
+    /// <summary>The player deletes the last character.</summary>
+    public void DeleteBack()
+    {
+        if (Text.Length > 0)
+            Edit(Text[..^1]);
+    }
+
+    /// <summary>The player replaces the whole text (a paste).</summary>
+    public void ReplaceText(string text) => Edit(MaxLength > 0 && text.Length > MaxLength ? text[..MaxLength] : text);
+
+    private void Edit(string next)
+    {
+        if (next == Text)
+            return;
+        Text = next;
+        if (_onChanged == null || _onChanged.IsEmpty)
+            return;
+        var ctx = EventContext.Get();
+        ctx.Sender = this;
+        ctx.Initiator = this;
+        _onChanged.Invoke(ctx);
+        EventContext.Return(ctx);
+    }
+
+    internal override void Setup(ObjectDef def)
+    {
+        base.Setup(def);
+        PromptText = def.Prompt ?? string.Empty;
+        MaxLength = def.MaxLength;
+        Password = def.Password;
+    }
+}

@@ -1,0 +1,8 @@
+namespace ZeltoGame.Platform.Ui;
+
+public enum PackageItemKind
+{
+    Image,
+    Component,
+    MovieClip,
+}

@@ -1,0 +1,115 @@
+using ZeltoGame.Frame;
+
+namespace ZeltoGame.Platform.Ui;
+
+/// <summary>
+/// A loaded UI package: the images, movie clips and components of one folder under <see cref="AssetRoot"/>.
+/// Packages are loaded and unloaded by name; objects are created by package and resource name or by
+/// "ui://package/resource". Objects already created keep working after their package is unloaded.
+/// </summary>
+public sealed class UIPackage
+{
+    private static readonly Dictionary<string, UIPackage> Loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PackageItem> _items = new(StringComparer.Ordinal);
+
+    private UIPackage(string name, string directory)
+    {
+        Name = name;
+        Directory = directory;
+    }
+
+    /// <summary>The folder that holds one sub-folder per package.</summary>
+    public static string AssetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "ui");
+
+    public string Name { get; }
+
+    public string Directory { get; }
+
+    public IEnumerable<PackageItem> Items => _items.Values;
+
+    public static IReadOnlyCollection<UIPackage> LoadedPackages => Loaded.Values;
+
+    /// <summary>
+    /// Loads the package at <paramref name="path"/> unless a package of that name is loaded. The last path segment is the
+    /// package name ("pellan/common" is package "common"); a relative path resolves to that name's folder under
+    /// <see cref="AssetRoot"/>. Throws <see cref="UiPackageException"/> for a file that does not load.
+    /// </summary>
+    public static UIPackage AddPackage(string path)
+    {
+        var trimmed = path.TrimEnd('/', '\\');
+        var name = Path.GetFileName(trimmed);
+        if (Loaded.TryGetValue(name, out var existing))
+            return existing;
+        var dir = Path.IsPathRooted(trimmed) ? trimmed : Path.Combine(AssetRoot, name);
+        if (!System.IO.Directory.Exists(dir))
+            throw new UiPackageException(dir, "$", $"a package folder for '{name}' (under {AssetRoot})");
+        var package = new UIPackage(name, dir);
+        PackageReader.Read(package, dir);
+        Loaded[name] = package;
+        return package;
+    }
+
+    public static UIPackage? GetByName(string name) => Loaded.TryGetValue(name, out var p) ? p : null;
+
+    /// <summary>Forgets the package; objects made from it stay as they are.</summary>
+    public static void RemovePackage(string name) => Loaded.Remove(name);
+
+    public static void RemoveAllPackages() => Loaded.Clear();
+
+    public PackageItem? GetItem(string name) => FindItem(name);
+
+    internal PackageItem? FindItem(string name) => _items.TryGetValue(name, out var i) ? i : null;
+
+    internal void AddItem(PackageItem item) => _items[item.Name] = item;
+
+    /// <summary>"ui://pkg/res" as written, or the same with surrounding blanks removed.</summary>
+    public static string NormalizeUrl(string url) => url.Trim();
+
+    /// <summary>Splits "ui://package/resource"; false for anything else.</summary>
+    public static bool TryParseUrl(string? url, out string package, out string resource)
+    {
+        package = resource = string.Empty;
+        if (url == null || !url.StartsWith("ui://", StringComparison.Ordinal))
+            return false;
+        var rest = url.AsSpan(5);
+        var slash = rest.IndexOf('/');
+        if (slash <= 0 || slash == rest.Length - 1)
+            return false;
+        package = rest[..slash].ToString();
+        resource = rest[(slash + 1)..].ToString();
+        return true;
+    }
+
+    /// <summary>The item a URL names in a loaded package, or null.</summary>
+    public static PackageItem? GetItemByURL(string? url) =>
+        TryParseUrl(url, out var pkg, out var res) && GetByName(pkg) is { } p ? p.FindItem(res) : null;
+
+    /// <summary>Whether a URL names an item of a loaded package.</summary>
+    public static bool ItemExists(string? url) => GetItemByURL(url) != null;
+
+    /// <summary>Creates the resource <paramref name="resName"/> of the loaded package <paramref name="pkgName"/>; null (logged) when missing.</summary>
+    public static GObject? CreateObject(string pkgName, string resName)
+    {
+        var item = GetByName(pkgName)?.FindItem(resName);
+        if (item == null)
+        {
+            Util.LogError("UIPackage", "no resource " + resName + " in package " + pkgName, GetByName(pkgName) == null ? "package not loaded" : "resource missing");
+            return null;
+        }
+        return CreateObject(item);
+    }
+
+    public static GObject? CreateObjectFromURL(string url)
+    {
+        var item = GetItemByURL(url);
+        if (item == null)
+        {
+            Util.LogError("UIPackage", "nothing at " + url);
+            return null;
+        }
+        return CreateObject(item);
+    }
+
+    /// <summary>Creates an object for a package item: a component (or its registered class), an image or a movie clip.</summary>
+    public static GObject CreateObject(PackageItem item) => UIObjectFactory.Create(item);
+}

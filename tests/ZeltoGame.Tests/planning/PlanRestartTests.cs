@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text.Json;
+using ZeltoGame.Config;
+using ZeltoGame.Frame;
+using ZeltoGame.Planning;
+using ZeltoGame.Platform.Prefs;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Tests.Planning;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlanRestartTests
+{
+    [Fact]
+    public void A_plan_stored_before_the_process_is_killed_is_restored_identically()
+    {
+        using var dir = new TempDir();
+        var writer = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.PlanWriter.dll");
+        string expected;
+        using (var child = Process.Start(new ProcessStartInfo("dotnet", new[] { writer, dir.Path, "20240311" })
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!)
+        {
+            Assert.Equal("stored", child.StandardOutput.ReadLine());
+            expected = child.StandardOutput.ReadLine()!;
+            child.Kill(); // SIGKILL: nothing is saved on the way out
+            child.WaitForExit();
+        }
+
+        var registry = new PresenterRegistry.Entry[]
+        {
+            new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
+            new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
+        };
+        using var host = new GameHost(SqlitePreferences.OpenIn(dir.Path), registry);
+        host.Start();
+        var plan = PlanSlotPresenter.Instance;
+
+        Assert.Equal(expected, PlanText(plan));
+        // The restored reels are the planned ones: centre of reel 1 of machine 0 carries its full bag amount.
+        var reels = plan.GetModifySlotData(0);
+        Assert.Equal(5, reels.Count);
+        Assert.Equal(16_777_217, reels[0][1].symbolCount);
+        Assert.Equal(0.3, reels[4][0].symbolCount);
+        Assert.Equal((TableItem.Wild, 2), (plan.tableResultDic[2].tableItem, plan.tableResultDic[2].colIndex));
+        Assert.Equal(ItemContent.K, plan.payLineResultLists[1].Single().content);
+        Assert.Equal(3, plan.GetMachineState(2));
+    }
+
+    [Fact]
+    public void A_new_player_gets_three_empty_machines_with_no_wheel_result()
+    {
+        using var host = new GameHost(new MemoryPreferences(), new PresenterRegistry.Entry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
+        host.Start();
+        var plan = PlanSlotPresenter.Instance;
+
+        Assert.All(Enumerable.Range(0, 3), m =>
+        {
+            Assert.Empty(plan.payLineResultLists[m]);
+            Assert.Equal((-1, 0), (plan.tableResultDic[m].unitIndex, plan.tableResultDic[m].colIndex));
+            Assert.Empty(plan.GetModifySlotData(m));
+        });
+        Assert.False(plan.HasNormalSymbol);
+        // The pay lines come from the configuration in table order, ids 1 to N.
+        Assert.Equal(Enumerable.Range(1, plan.payLines.Count), plan.payLines.Select(l => l.id));
+        Assert.NotEmpty(plan.payLines);
+    }
+
+    /// <summary>The same text the writer prints: each machine's stored record, its winning lines and its wheel result.</summary>
+    private static string PlanText(PlanSlotPresenter plan)
+    {
+        var machines = new List<object>();
+        for (var m = 0; m < PlanSlotPresenter.MachineCount; m++)
+        {
+            machines.Add(new
+            {
+                stored = plan.GetSlotMachineData(m),
+                lines = plan.payLineResultLists[m].Select(l => l.ToData()).ToList(),
+                table = plan.tableResultDic[m].ToData(),
+            });
+        }
+        return JsonSerializer.Serialize(new { machines, plan.HasNormalSymbol }, SDataManager.JsonOptions);
+    }
+}

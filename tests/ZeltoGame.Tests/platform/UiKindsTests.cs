@@ -1,0 +1,154 @@
+using System.Numerics;
+using ZeltoGame.Platform.Tween;
+using ZeltoGame.Platform.Ui;
+
+namespace ZeltoGame.Tests.Platform;
+
+[Collection(EngineCollection.Name)]
+public sealed class UiKindsTests : IDisposable
+{
+    private readonly GRoot _root = new();
+
+    public UiKindsTests()
+    {
+        TweenEngine.Instance = new TweenEngine();
+        UIPackage.RemoveAllPackages();
+    }
+
+    public void Dispose() => UIPackage.RemoveAllPackages();
+
+    private static GGraph Rect(string name, float x, float y, float w, float h)
+    {
+        var g = new GGraph { Name = name };
+        g.DrawRect(w, h, 0, UiColor.Black, UiColor.White);
+        g.SetXY(x, y);
+        return g;
+    }
+
+    [Fact]
+    public void A_slider_drag_changes_the_value_with_events_while_code_changes_are_silent()
+    {
+        var slider = new GSlider { Name = "slider" };
+        slider.SetSize(200, 20);
+        slider.AddChild(Rect("bar", 0, 0, 200, 20));
+        slider.AddChild(Rect("grip", 0, 0, 20, 20));
+        slider.OnConstruct();
+        slider.Max = 1;
+        _root.AddChild(slider);
+        var changes = new List<double>();
+        slider.OnChanged.Add(() => changes.Add(slider.Value));
+        slider.Value = 0.25; // code: no event
+        Assert.Empty(changes);
+        Assert.Equal(50f, slider.Children[1].X);
+        _root.TouchBegin(1, new Vector2(100, 10));
+        _root.TouchMove(1, new Vector2(150, 10));
+        _root.TouchMove(1, new Vector2(500, 10)); // past the end: clamped
+        _root.TouchEnd(1, new Vector2(500, 10));
+        Assert.Equal(new[] { 0.5, 0.75, 1.0 }, changes);
+    }
+
+    [Fact]
+    public void A_rich_text_reports_its_links_and_link_taps()
+    {
+        var rich = new GRichTextField { Text = "Read the [url=rules]rules[/url] and [url=privacy]policy[/url]" };
+        Assert.Equal(new[] { "rules", "privacy" }, rich.Links);
+        string? tapped = null;
+        rich.OnClickLink.Add(c => tapped = (string?)c.Data);
+        rich.ClickLink("privacy");
+        Assert.Equal("privacy", tapped);
+    }
+
+    [Fact]
+    public void A_loader_shows_an_image_or_a_component_and_replaces_it_when_its_url_changes()
+    {
+        UIPackage.AddPackage("common");
+        var loader = new GLoader();
+        loader.SetSize(48, 48);
+        _root.AddChild(loader);
+        loader.Url = "ui://common/ico_美元";
+        Assert.True(loader.IsImage);
+        Assert.Equal(48f, loader.Image!.Width);
+        Assert.Same(loader, _root.HitTest(new Vector2(10, 10)));
+        loader.Url = "ui://common/FallenIcon";
+        Assert.False(loader.IsImage);
+        var content = loader.Component!;
+        Assert.True(content.OnStage);
+        loader.Url = "ui://common/nothing"; // logged, shows nothing
+        Assert.True(content.IsDisposed);
+        Assert.Null(loader.Component);
+        Assert.Null(_root.HitTest(new Vector2(10, 10)));
+    }
+
+    [Fact]
+    public void A_button_maps_title_and_icon_to_its_parts_and_can_drop_its_click_handlers()
+    {
+        UIPackage.AddPackage("common");
+        var button = (GButton)UIPackage.CreateObject("common", "Button")!;
+        button.Text = "Collect";
+        button.Icon = "ui://common/ico_美元";
+        Assert.Equal("Collect", ((GTextField)button.GetChild("title")!).Text);
+        Assert.True(((GLoader)button.GetChild("icon")!).IsImage);
+        _root.AddChild(button);
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        button.ClearClick();
+        _root.TouchBegin(1, new Vector2(120, 40));
+        _root.TouchEnd(1, new Vector2(120, 40));
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Hiding_a_group_hides_its_members_and_the_group_measures_them()
+    {
+        var com = new GComponent();
+        com.SetSize(300, 300);
+        var group = new GGroup { Name = "group" };
+        var a = Rect("a", 10, 10, 20, 20);
+        var b = Rect("b", 100, 50, 30, 40);
+        com.AddChild(group);
+        com.AddChild(a);
+        com.AddChild(b);
+        group.AddMember(a);
+        group.AddMember(b);
+        Assert.Equal(new Vector2(10, 10), group.Position);
+        Assert.Equal(new Vector2(120, 80), group.Size);
+        group.Visible = false;
+        Assert.False(a.InternalVisible);
+        _root.AddChild(com);
+        Assert.Same(com, _root.HitTest(new Vector2(15, 15))); // the hidden member no longer takes the touch
+    }
+
+    [Fact]
+    public void A_touch_that_ends_on_the_modal_layer_is_reported_to_it()
+    {
+        var modal = Rect("DialogModalLayer", 0, 0, 720, 1280);
+        modal.Alpha = 0f;
+        _root.AddChild(modal);
+        var ends = 0;
+        modal.OnTouchEnd.Add(() => ends++);
+        _root.TouchBegin(3, new Vector2(300, 300));
+        _root.TouchEnd(3, new Vector2(310, 300));
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void A_lists_animated_scroll_glides_to_the_item_and_can_be_stopped_with_the_lists_tweens()
+    {
+        UIPackage.AddPackage("common");
+        var list = new GList { DefaultItem = "ui://common/btnTest", LineGap = 6 };
+        list.SetSize(160, 140);
+        _root.AddChild(list);
+        for (var i = 0; i < 10; i++)
+            list.AddItemFromPool();
+        list.ScrollToView(3, animated: true);
+        TweenEngine.Instance.Update(0.15f);
+        Assert.InRange(list.ScrollY, 1f, 209f);
+        TweenEngine.Instance.Update(0.2f);
+        Assert.Equal(3 * 70f, list.ScrollY, 2);
+        Assert.Equal(3 * 70f / (10 * 70f - 6f - 140f), list.PercY, 3);
+        list.SetScrollY(0, animated: true);
+        TweenEngine.Instance.Kill(list);
+        TweenEngine.Instance.Update(1f);
+        Assert.Equal(210f, list.ScrollY, 2);
+    }
+}
