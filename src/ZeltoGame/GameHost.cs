@@ -1,11 +1,13 @@
 using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Engine.Scenes;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
+using ZeltoGame.Wallet;
 
 namespace ZeltoGame;
 
@@ -39,6 +41,8 @@ public sealed class GameHost : IDisposable
         Loom.Current = Loom;
         Root = new SPlayer(registry) { Clock = Clock, NetworkTime = Bridge };
         SPlayer.instance = Root;
+        // The outcome draws log the balances they drew against from the wallet and the bags.
+        DataPresenter.Ledger = WalletLedger.Instance;
         Tweens = new TweenEngine();
         TweenEngine.Instance = Tweens;
         tw.Reset();

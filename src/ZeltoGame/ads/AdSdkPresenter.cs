@@ -28,7 +28,7 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
 
     /// <summary>The game's presenter: the shipped table, the game's bridge manager, the device's clock.</summary>
     public AdSdkPresenter()
-        : this(MgrAdBridge.Instance, GameDataAdState.Instance, SystemDeviceClock.Instance, null)
+        : this(MgrAdBridge.Instance, GameDataAdState.Instance, SDateManager.CurrentDeviceClock, null)
     {
     }
 

@@ -4,8 +4,8 @@ using ZeltoGame.Outcome;
 namespace ZeltoGame.Ads;
 
 /// <summary>
-/// The game state read from the player's stored counters: the new-player period is the record's flag. The
-/// diagnostics ad switch and the rating dialog do not exist in this build, so both read as off.
+/// The game state read from the progress counters. The diagnostics ad switch and the rating dialog do not
+/// exist in this build, so both read as off.
 /// </summary>
 public sealed class GameDataAdState : IAdGameState
 {
@@ -13,7 +13,7 @@ public sealed class GameDataAdState : IAdGameState
 
     public bool TestAd => false;
 
-    public bool isInNewPlayerTime => SDataManager.HasInstance && SDataManager.instance.GetOption<GameData>().data.isNewPlayer;
+    public bool isInNewPlayerTime => SDataManager.HasInstance && GamePresenter.Instance.isInNewPlayerTime;
 
     public bool IsRatingDialogOpen => false;
 }

@@ -58,6 +58,12 @@ public sealed partial class SDateManager : IGameClock
 
     public static bool HasInstance => _instance != null;
 
+    /// <summary>The device clock this game clock reads.</summary>
+    public IDeviceClock DeviceClock => _deviceClock;
+
+    /// <summary>The device clock of the installed game clock, else the machine's own.</summary>
+    public static IDeviceClock CurrentDeviceClock => _instance?._deviceClock ?? SystemDeviceClock.Instance;
+
     /// <summary>Current game time in seconds; 0 until the first network time.</summary>
     public long curTime => _curTime;
 

@@ -42,8 +42,8 @@ public sealed class GamePresenter : Presenter<GamePresenter>
 
     public override string logTag => nameof(GamePresenter);
 
-    /// <summary>The device clock that the daily-bonus times are read from; the machine's own unless a host or test hands in another.</summary>
-    public IDeviceClock DeviceClock { get; set; } = SystemDeviceClock.Instance;
+    /// <summary>The device clock that the daily-bonus times are read from: the game clock's, unless a test hands in another.</summary>
+    public IDeviceClock DeviceClock { get; set; } = SDateManager.CurrentDeviceClock;
 
     /// <summary>
     /// Raises the cash-out presenter's spin-added event. The cash-out presenter installs it when it starts;
