@@ -75,6 +75,7 @@ public sealed class ObjectDef
     public TextFormat? Format { get; internal set; }
     public bool TemplateVars { get; internal set; }
     public bool SingleLine { get; internal set; }
+    public AutoSizeType AutoSize { get; internal set; }
     public string? Prompt { get; internal set; }
     public int MaxLength { get; internal set; }
     public bool Password { get; internal set; }

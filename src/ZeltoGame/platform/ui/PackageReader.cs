@@ -21,7 +21,7 @@ internal static class PackageReader
     {
         "kind", "name", "x", "y", "width", "height", "pivot", "pivotAsAnchor", "scale", "rotation", "alpha", "visible",
         "touchable", "grayed", "sortingOrder", "opaque", "clip", "src", "group", "text", "font", "fontSize", "color",
-        "align", "valign", "bold", "outline", "templateVars", "singleLine", "prompt", "maxLength", "password", "shape",
+        "align", "valign", "bold", "outline", "templateVars", "singleLine", "autoSize", "prompt", "maxLength", "password", "shape",
         "lineColor", "lineSize", "points", "effect", "url", "fill", "defaultItem", "layout", "lineGap", "columnGap",
         "columnCount", "lineCount", "items", "playing", "title", "icon", "value", "max", "pages", "gears", "relations",
         "comment",
@@ -206,6 +206,7 @@ internal static class PackageReader
             Text = r.Str(c, "text", path),
             TemplateVars = r.Bool(c, "templateVars", path, false),
             SingleLine = r.Bool(c, "singleLine", path, false),
+            AutoSize = r.Enum(c, "autoSize", path, AutoSizeType.None),
             Prompt = r.Str(c, "prompt", path),
             MaxLength = r.Int(c, "maxLength", path, 0, 0),
             Password = r.Bool(c, "password", path, false),
