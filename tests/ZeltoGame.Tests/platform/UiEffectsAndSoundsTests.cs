@@ -24,6 +24,7 @@ public sealed class UiEffectsAndSoundsTests : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "zg-fx-" + Guid.NewGuid().ToString("N"), "fx");
     private readonly GRoot _root = new();
+    private readonly string _oldAssetRoot = UIPackage.AssetRoot;
 
     public UiEffectsAndSoundsTests()
     {
@@ -47,6 +48,7 @@ public sealed class UiEffectsAndSoundsTests : IDisposable
     public void Dispose()
     {
         UiServices.SoundPlayer = null;
+        UIPackage.AssetRoot = _oldAssetRoot;
         ParticlePool.Instance = new ParticlePool();
         UIPackage.RemoveAllPackages();
         Directory.Delete(Path.GetDirectoryName(_dir)!, true);
@@ -221,6 +223,36 @@ public sealed class UiEffectsAndSoundsTests : IDisposable
         Assert.Equal(3, Played().Length);
 
         string[] Played() => audio.Events.Where(e => e.Channel == channel.Name && e.Kind == AudioEventKind.PlayOneShot).Select(e => e.Clip!).ToArray();
+    }
+
+    [Theory]
+    [InlineData("tx_fireworks")]
+    [InlineData("tx__star")]
+    [InlineData("tx_boom")]
+    [InlineData("tx_bigboom")]
+    [InlineData("tx_light")]
+    [InlineData("spin_star")]
+    [InlineData("bigwin_around")]
+    public void Every_effect_the_play_screen_names_is_in_the_effect_package_and_shows_particles(string name)
+    {
+        UIPackage.AssetRoot = RepoAssetRoot();
+        UIPackage.AddPackage("pellan/effect");
+        var graph = ParticlePool.Instance.Take(name)!;
+        _root.AddChild(graph);
+        for (var i = 0; i < 4; i++)
+            _root.UpdateFrame(0.05f);
+        var particles = graph.Effect!.Particles.ToArray();
+        Assert.NotEmpty(particles);
+        Assert.All(particles, p => Assert.True(p.Size > 0f && p.Alpha is >= 0f and <= 1f));
+        Assert.Contains(particles, p => p.Alpha > 0.1f);
+    }
+
+    private static string RepoAssetRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ZeltoGame.sln")))
+            dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "src", "ZeltoGame", "assets", "ui");
     }
 
     private void Tap(Vector2 at)
