@@ -151,4 +151,37 @@ public sealed class UiKindsTests : IDisposable
         TweenEngine.Instance.Update(1f);
         Assert.Equal(210f, list.ScrollY, 2);
     }
+
+    [Fact]
+    public void A_first_item_used_as_a_page_grows_the_scroll_range_and_an_animated_scroll_reaches_a_block_inside_it()
+    {
+        var list = new GList();
+        list.SetSize(300, 400);
+        _root.AddChild(list);
+        var page = new GComponent { Name = "page" };
+        page.SetSize(300, 300);
+        list.AddChild(page);
+        Assert.Equal(0f, list.MaxScroll);
+        var cash = page.AddChild(Rect("cash", 0, 900, 300, 200));
+        page.SetSize(300, 1100); // the page's rows were added: it grows after joining the list
+        Assert.Equal(700f, list.MaxScroll);
+        list.SetScrollY(cash.Y, animated: true);
+        TweenEngine.Instance.Update(0.35f);
+        Assert.Equal(700f, list.ScrollY, 2); // as far as the list goes: the block's y is past the end
+    }
+
+    [Theory]
+    [InlineData(ListLayout.Column, 3, 0f, 3 * 40f + 2 * 5f)]  // three rows and the two gaps between them
+    [InlineData(ListLayout.Column, 10, 0f, 4 * 40f + 3 * 5f)] // more than there are: all four
+    [InlineData(ListLayout.Row, 2, 2 * 60f + 8f, 0f)]
+    public void A_list_resizes_to_show_its_first_items(ListLayout layout, int count, float width, float height)
+    {
+        var list = new GList { Layout = layout, LineGap = 5, ColumnGap = 8 };
+        list.SetSize(0, 0);
+        for (var i = 0; i < 4; i++)
+            list.AddChild(Rect("i" + i, 0, 0, 60, 40));
+        list.ResizeToFit(count);
+        Assert.Equal(width, list.Width);
+        Assert.Equal(height, list.Height);
+    }
 }

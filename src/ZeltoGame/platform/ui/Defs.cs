@@ -20,6 +20,9 @@ public sealed class ComponentDef
     public double Max { get; internal set; } = 100;
     public double Value { get; internal set; }
     public ProgressTitleType TitleType { get; internal set; }
+
+    /// <summary>A button's click sound as written (a sound of the same package by name, or "ui://...").</summary>
+    public string? Sound { get; internal set; }
     public string File { get; internal set; } = string.Empty;
 }
 
@@ -75,6 +78,7 @@ public sealed class ObjectDef
     public TextFormat? Format { get; internal set; }
     public bool TemplateVars { get; internal set; }
     public bool SingleLine { get; internal set; }
+    public AutoSizeType AutoSize { get; internal set; }
     public string? Prompt { get; internal set; }
     public int MaxLength { get; internal set; }
     public bool Password { get; internal set; }
@@ -84,6 +88,9 @@ public sealed class ObjectDef
     public float LineSize { get; internal set; }
     public float[]? Points { get; internal set; }
     public string? Effect { get; internal set; }
+
+    /// <summary>The resolved effect item of a graph's "effect" (same-package names resolve when the package loads).</summary>
+    public PackageItem? EffectItem { get; internal set; }
     public string? Url { get; internal set; }
     public bool Fill { get; internal set; }
     public string? DefaultItem { get; internal set; }
@@ -94,6 +101,7 @@ public sealed class ObjectDef
     public int LineCount { get; internal set; }
     public List<ListItemDef>? Items { get; internal set; }
     public bool Playing { get; internal set; } = true;
+    public string? Sound { get; internal set; }
     public string? Title { get; internal set; }
     public string? Icon { get; internal set; }
     public double? Value { get; internal set; }

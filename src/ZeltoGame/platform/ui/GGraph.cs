@@ -18,8 +18,31 @@ public sealed class GGraph : GObject
     /// <summary>Polygon corners as x, y pairs in the graph's own coordinates.</summary>
     public IReadOnlyList<float> Points => _points;
 
-    /// <summary>The particle effect shown inside this graph, by name; null for none.</summary>
+    private ParticleEffect? _effect;
+
+    /// <summary>The particle effect the package names for this graph ("effect"); null for none.</summary>
     public string? EffectName { get; set; }
+
+    /// <summary>
+    /// The particle effect shown inside this graph, centred on the graph's origin (its top-left corner; the effect's
+    /// particles carry their own offsets). While the graph is on the stage, the screen root advances the effect
+    /// every frame with the scaled frame time; off the stage it holds still.
+    /// </summary>
+    public ParticleEffect? Effect
+    {
+        get => _effect;
+        set
+        {
+            if (_effect != null && _effect.Host == this)
+                _effect.Host = null;
+            _effect = value;
+            if (value != null)
+                value.Host = this;
+            WantsFrameUpdate = value != null;
+        }
+    }
+
+    protected internal override void OnUpdate(float dt) => _effect?.Update(dt);
 
     public void DrawRect(float width, float height, float lineSize, UiColor lineColor, UiColor fillColor)
     {
@@ -115,5 +138,10 @@ public sealed class GGraph : GObject
                 break;
         }
         EffectName = def.Effect;
+        if (def.EffectItem?.Effect is { } fx)
+        {
+            Effect = new ParticleEffect(fx);
+            Effect.Play();
+        }
     }
 }

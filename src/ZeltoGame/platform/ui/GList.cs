@@ -7,7 +7,8 @@ namespace ZeltoGame.Platform.Ui;
 /// <summary>
 /// A scrolling list of items laid out in a column, a row or a grid. Items come from a URL or the default item and go
 /// back to a pool per URL when removed to it. A click anywhere on an item fires <see cref="OnClickItem"/> with the
-/// item as data and the list as sender. Scrolling by code (<see cref="ScrollY"/>, <see cref="PercY"/>,
+/// item as data and the list as sender. Items are laid out again whenever one changes size, so a first item used as
+/// a whole page may grow after it is added. Scrolling by code (<see cref="ScrollY"/>, <see cref="PercY"/>,
 /// <see cref="SetScrollY"/>) raises no <see cref="OnScroll"/>; only the player's drag does.
 /// </summary>
 public sealed class GList : GComponent
@@ -16,6 +17,7 @@ public sealed class GList : GComponent
 
     private readonly Dictionary<string, Stack<GObject>> _pool = new(StringComparer.Ordinal);
     private readonly Action<EventContext> _itemClicked;
+    private readonly Action _itemResized;
     private readonly Action<float> _setScroll;
     private UiEvent? _onClickItem;
     private UiEvent? _onScroll;
@@ -31,6 +33,7 @@ public sealed class GList : GComponent
     {
         Clip = true;
         _itemClicked = ItemClicked;
+        _itemResized = DoLayout;
         _setScroll = v => SetScrollDirect(v);
         OnTouchBegin.Add(DragBegin);
         OnTouchMove.Add(DragMove);
@@ -118,6 +121,23 @@ public sealed class GList : GComponent
         return SetScrollY(Vertical ? item.Y : item.X, animated);
     }
 
+    /// <summary>Sizes the list along its axis to show exactly its first <paramref name="itemCount"/> items (gaps
+    /// included), as a drop-down list of languages does; the other side stays.</summary>
+    public void ResizeToFit(int itemCount)
+    {
+        var n = Math.Min(itemCount, NumChildren);
+        var size = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var item = GetChildAt(i);
+            size += (Vertical ? item.Height : item.Width) + (i > 0 ? (Vertical ? LineGap : ColumnGap) : 0f);
+        }
+        if (Vertical)
+            SetSize(Width, size);
+        else
+            SetSize(size, Height);
+    }
+
     private void SetScrollDirect(float pos)
     {
         pos = Math.Clamp(pos, 0f, MaxScroll);
@@ -181,12 +201,14 @@ public sealed class GList : GComponent
     protected override void OnChildAdded(GObject child)
     {
         child.OnClick.Add(_itemClicked);
+        child.OnSizeChanged.Add(_itemResized);
         DoLayout();
     }
 
     protected override void OnChildRemoved(GObject child)
     {
         child.OnClick.Remove(_itemClicked);
+        child.OnSizeChanged.Remove(_itemResized);
         DoLayout();
     }
 

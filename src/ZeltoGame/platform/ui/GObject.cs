@@ -21,6 +21,7 @@ public partial class GObject
     private UiEvent? _onAddedToStage;
     private UiEvent? _onRemovedFromStage;
     private UiEvent? _onSizeChanged;
+    private bool _wantsFrameUpdate;
 
     public string Name
     {
@@ -191,8 +192,24 @@ public partial class GObject
         }
     }
 
-    /// <summary>Objects that do their own per-frame work while on the stage set this in their constructor.</summary>
-    protected internal bool WantsFrameUpdate { get; protected set; }
+    /// <summary>Objects that do their own per-frame work while on the stage set this (in their constructor, or later:
+    /// an object already on the stage joins or leaves the root's frame list at once).</summary>
+    protected internal bool WantsFrameUpdate
+    {
+        get => _wantsFrameUpdate;
+        protected set
+        {
+            if (_wantsFrameUpdate == value)
+                return;
+            _wantsFrameUpdate = value;
+            if (!OnStage || Parent?.FindRoot() is not { } root)
+                return;
+            if (value)
+                root.RegisterFrameObject(this);
+            else
+                root.UnregisterFrameObject(this);
+        }
+    }
 
     /// <summary>The per-frame hook, called by the screen root after the tweens while the object is on the stage.</summary>
     protected internal virtual void OnUpdate(float dt)

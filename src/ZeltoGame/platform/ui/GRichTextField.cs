@@ -1,8 +1,13 @@
+using System.Text;
+
 namespace ZeltoGame.Platform.Ui;
 
-/// <summary>A text with links written as "[url=address]label[/url]"; a tap on a link fires <see cref="OnClickLink"/>.</summary>
+/// <summary>A text with links written as "[url=address]label[/url]"; a tap on a link fires <see cref="OnClickLink"/>.
+/// The markup tags (url, color, size, b, i, u) take no room in the layout.</summary>
 public sealed class GRichTextField : GTextField
 {
+    private static readonly string[] MarkupTags = { "url", "color", "size", "b", "i", "u" };
+
     private UiEvent? _onClickLink;
 
     /// <summary>Fired with the link's address as the context's data.</summary>
@@ -38,5 +43,42 @@ public sealed class GRichTextField : GTextField
         ctx.Data = href;
         _onClickLink.Invoke(ctx);
         EventContext.Return(ctx);
+    }
+
+    protected override string MakeLayoutText(string displayText) => StripMarkup(displayText);
+
+    /// <summary>The text without its markup tags; brackets that open no known tag stay.</summary>
+    public static string StripMarkup(string text)
+    {
+        if (text.IndexOf('[', StringComparison.Ordinal) < 0)
+            return text;
+        var sb = new StringBuilder(text.Length);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var close = text[i] == '[' ? text.IndexOf(']', i + 1) : -1;
+            if (close > 0 && IsTag(text.AsSpan(i + 1, close - i - 1)))
+            {
+                i = close + 1;
+                continue;
+            }
+            sb.Append(text[i]);
+            i++;
+        }
+        return sb.ToString();
+    }
+
+    private static bool IsTag(ReadOnlySpan<char> body)
+    {
+        if (body.Length > 0 && body[0] == '/')
+            body = body[1..];
+        var eq = body.IndexOf('=');
+        var name = eq < 0 ? body : body[..eq];
+        foreach (var tag in MarkupTags)
+        {
+            if (name.Equals(tag, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
     }
 }

@@ -177,6 +177,8 @@ public sealed class GRoot : GComponent
             var node = _chain[i];
             if (clickHit != null && !node.IsAncestorOf(clickHit))
                 continue;
+            if (type == UiEventType.Click && node is GButton button)
+                button.PlayClickSound();
             var e = node.PeekEvent(type);
             if (e == null)
                 continue;

@@ -5,20 +5,49 @@ namespace ZeltoGame.Platform.Ui;
 /// <summary>
 /// A text. With template variables on, "{name}" and "{name=default}" in <see cref="Text"/> are replaced by the values
 /// given with <see cref="SetVar"/> once <see cref="FlushVars"/> is called (or the default while none is given).
+/// Every change of the text, format, auto-size mode or width lays the text out again with
+/// <see cref="UiServices.TextMetrics"/>: <see cref="Lines"/>, <see cref="TextWidth"/>, <see cref="TextHeight"/>, and
+/// for auto-sized texts the box itself (<see cref="AutoSize"/>).
 /// </summary>
 public class GTextField : GObject
 {
+    /// <summary>Shrink-to-fit goes no smaller than this, so a text far too long for its box stays legible (it then overflows).</summary>
+    public const float MinFontScale = 0.25f;
+
+    private readonly List<TextLine> _lines = new(2);
     private string _text = string.Empty;
     private string _displayText = string.Empty;
     private Dictionary<string, string>? _vars;
     private bool _templateVars;
+    private TextFormat _format = new();
+    private AutoSizeType _autoSize;
+    private bool _singleLine;
+    private float _textWidth;
+    private float _textHeight;
+    private float _fontScale = 1f;
+    private bool _sizing;
 
-    public GTextField()
+    /// <summary>How the text is drawn. Changing the format object in place needs <see cref="UpdateLayout"/> afterwards.</summary>
+    public TextFormat Format
     {
-        Format = new TextFormat();
+        get => _format;
+        set
+        {
+            _format = value ?? new TextFormat();
+            UpdateLayout();
+        }
     }
 
-    public TextFormat Format { get; set; }
+    /// <summary>How the box follows the text; <see cref="AutoSizeType.None"/> unless the package says otherwise.</summary>
+    public AutoSizeType AutoSize
+    {
+        get => _autoSize;
+        set
+        {
+            _autoSize = value;
+            UpdateLayout();
+        }
+    }
 
     /// <summary>The source text, template markers included.</summary>
     public override string Text
@@ -45,7 +74,32 @@ public class GTextField : GObject
         }
     }
 
-    public bool SingleLine { get; set; }
+    /// <summary>No wrapping: only written line breaks start a new line.</summary>
+    public bool SingleLine
+    {
+        get => _singleLine;
+        set
+        {
+            _singleLine = value;
+            UpdateLayout();
+        }
+    }
+
+    /// <summary>The text as laid out and drawn: the display text without markup (<see cref="Lines"/> index into it).</summary>
+    public string LayoutText { get; private set; } = string.Empty;
+
+    /// <summary>The lines of <see cref="LayoutText"/> as the renderer draws them, top to bottom.</summary>
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>The widest line at the drawn font size.</summary>
+    public float TextWidth => _textWidth;
+
+    /// <summary>The height of all lines at the drawn font size, line spacing included.</summary>
+    public float TextHeight => _textHeight;
+
+    /// <summary>The factor shrink-to-fit applies to the font size (1 otherwise); the drawn size is
+    /// <see cref="TextFormat.Size"/> × this.</summary>
+    public float FontScale => _fontScale;
 
     /// <summary>Sets one template variable (and turns templates on); nothing shows until <see cref="FlushVars"/>.</summary>
     public GTextField SetVar(string name, string value)
@@ -65,11 +119,72 @@ public class GTextField : GObject
     {
         _displayText = _templateVars ? Substitute(_text, _vars) : _text;
         OnTextRendered();
+        UpdateLayout();
     }
 
     /// <summary>Kinds that react to a new display text override this.</summary>
     protected virtual void OnTextRendered()
     {
+    }
+
+    /// <summary>What is measured and drawn for a display text; kinds with markup or masking override this.</summary>
+    protected virtual string MakeLayoutText(string displayText) => displayText;
+
+    /// <summary>
+    /// Lays the text out again and, when auto-sized, resizes the box. Runs by itself on every change through this
+    /// object; call it after changing the format object in place or installing other text metrics (a new language's
+    /// default font).
+    /// </summary>
+    public void UpdateLayout()
+    {
+        if (_sizing)
+            return;
+        var metrics = UiServices.TextMetrics;
+        LayoutText = MakeLayoutText(_displayText);
+        var size = _format.Size;
+        var wrapWidth = _singleLine || _autoSize == AutoSizeType.Both ? float.PositiveInfinity : Width;
+        var (w, h) = TextLayout.Layout(LayoutText, _format, size, wrapWidth, _lines, metrics);
+        _fontScale = 1f;
+        if (_autoSize == AutoSizeType.Shrink && (w > Width || h > Height) && LayoutText.Length > 0)
+            (w, h) = Shrink(metrics, wrapWidth);
+        _textWidth = w;
+        _textHeight = h;
+        if (_autoSize is AutoSizeType.Both or AutoSizeType.Height)
+        {
+            _sizing = true;
+            try
+            {
+                SetSize(_autoSize == AutoSizeType.Both ? w : Width, h);
+            }
+            finally
+            {
+                _sizing = false;
+            }
+        }
+    }
+
+    /// <summary>The largest font scale (to 1/100) at which the text fits the box, the lines left at that scale.</summary>
+    private (float, float) Shrink(ITextMetrics metrics, float wrapWidth)
+    {
+        float lo = MinFontScale, hi = 1f;
+        for (var i = 0; i < 8 && hi - lo > 0.01f; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            var (w, h) = TextLayout.Layout(LayoutText, _format, _format.Size * mid, wrapWidth, _lines, metrics);
+            if (w <= Width && h <= Height)
+                lo = mid;
+            else
+                hi = mid;
+        }
+        _fontScale = lo;
+        return TextLayout.Layout(LayoutText, _format, _format.Size * lo, wrapWidth, _lines, metrics);
+    }
+
+    protected override void HandleSizeChanged()
+    {
+        base.HandleSizeChanged();
+        if (!_sizing && _autoSize != AutoSizeType.Both)
+            UpdateLayout();
     }
 
     /// <summary>Replaces "{name}" and "{name=default}" markers; an unknown name without a default stays as written.</summary>
@@ -111,8 +226,9 @@ public class GTextField : GObject
     internal override void Setup(ObjectDef def)
     {
         base.Setup(def);
-        Format = def.Format?.Clone() ?? new TextFormat();
-        SingleLine = def.SingleLine;
+        _format = def.Format?.Clone() ?? new TextFormat();
+        _singleLine = def.SingleLine;
+        _autoSize = def.AutoSize;
         _templateVars = def.TemplateVars;
         Text = def.Text ?? string.Empty;
     }

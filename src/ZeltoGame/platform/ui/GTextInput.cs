@@ -7,6 +7,7 @@ namespace ZeltoGame.Platform.Ui;
 public sealed class GTextInput : GTextField
 {
     private UiEvent? _onChanged;
+    private bool _password;
 
     public UiEvent OnChanged => _onChanged ??= new UiEvent();
 
@@ -16,7 +17,16 @@ public sealed class GTextInput : GTextField
     /// <summary>0: no limit.</summary>
     public int MaxLength { get; set; }
 
-    public bool Password { get; set; }
+    /// <summary>Drawn (and measured) as one mask character per character.</summary>
+    public bool Password
+    {
+        get => _password;
+        set
+        {
+            _password = value;
+            UpdateLayout();
+        }
+    }
 
     public bool Focused { get; set; }
 
@@ -39,6 +49,8 @@ public sealed class GTextInput : GTextField
     /// <summary>The player replaces the whole text (a paste).</summary>
     public void ReplaceText(string text) => Edit(MaxLength > 0 && text.Length > MaxLength ? text[..MaxLength] : text);
 
+    protected override string MakeLayoutText(string displayText) => _password ? new string('*', displayText.Length) : displayText;
+
     private void Edit(string next)
     {
         if (next == Text)
@@ -58,6 +70,7 @@ public sealed class GTextInput : GTextField
         base.Setup(def);
         PromptText = def.Prompt ?? string.Empty;
         MaxLength = def.MaxLength;
-        Password = def.Password;
+        _password = def.Password;
+        UpdateLayout();
     }
 }

@@ -1,6 +1,7 @@
 namespace ZeltoGame.Platform.Ui;
 
-/// <summary>One resource of a package: an image, a movie clip or a component, addressed as "ui://package/name".</summary>
+/// <summary>One resource of a package: an image, a movie clip, a sound, a particle effect or a component, addressed
+/// as "ui://package/name".</summary>
 public sealed class PackageItem
 {
     internal PackageItem(UIPackage owner, string name, PackageItemKind kind)
@@ -26,6 +27,12 @@ public sealed class PackageItem
     public int FrameCount { get; internal set; } = 1;
 
     public float Interval { get; internal set; } = 0.1f;
+
+    /// <summary>A sound item's clip: the name the audio output loads it by, such as "ui/click".</summary>
+    public string? Clip { get; internal set; }
+
+    /// <summary>A particle effect item's parameters.</summary>
+    public ParticleEffectDef? Effect { get; internal set; }
 
     /// <summary>The component's layout; null for images and movie clips.</summary>
     public ComponentDef? Component { get; internal set; }

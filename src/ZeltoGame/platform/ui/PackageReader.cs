@@ -14,16 +14,16 @@ internal static class PackageReader
     private static readonly HashSet<string> ComponentKeys = new(StringComparer.Ordinal)
     {
         "extension", "width", "height", "opaque", "clip", "pivot", "pivotAsAnchor", "children", "controllers",
-        "transitions", "min", "max", "value", "titleType", "comment",
+        "transitions", "min", "max", "value", "titleType", "sound", "comment",
     };
 
     private static readonly HashSet<string> ChildKeys = new(StringComparer.Ordinal)
     {
         "kind", "name", "x", "y", "width", "height", "pivot", "pivotAsAnchor", "scale", "rotation", "alpha", "visible",
         "touchable", "grayed", "sortingOrder", "opaque", "clip", "src", "group", "text", "font", "fontSize", "color",
-        "align", "valign", "bold", "outline", "templateVars", "singleLine", "prompt", "maxLength", "password", "shape",
+        "align", "valign", "bold", "outline", "templateVars", "singleLine", "autoSize", "prompt", "maxLength", "password", "shape",
         "lineColor", "lineSize", "points", "effect", "url", "fill", "defaultItem", "layout", "lineGap", "columnGap",
-        "columnCount", "lineCount", "items", "playing", "title", "icon", "value", "max", "pages", "gears", "relations",
+        "columnCount", "lineCount", "items", "playing", "sound", "title", "icon", "value", "max", "pages", "gears", "relations",
         "comment",
     };
 
@@ -76,7 +76,7 @@ internal static class PackageReader
         using (doc)
         {
             var r = new Reader(file);
-            r.CheckKeys(root, "$", new HashSet<string>(StringComparer.Ordinal) { "images", "movieClips", "comment" });
+            r.CheckKeys(root, "$", new HashSet<string>(StringComparer.Ordinal) { "images", "movieClips", "sounds", "effects", "comment" });
             if (root.TryGetProperty("images", out var images))
             {
                 foreach (var p in r.Obj(images, "$.images").EnumerateObject())
@@ -107,7 +107,75 @@ internal static class PackageReader
                     });
                 }
             }
+            if (root.TryGetProperty("sounds", out var sounds))
+            {
+                foreach (var p in r.Obj(sounds, "$.sounds").EnumerateObject())
+                {
+                    var path = "$.sounds." + p.Name;
+                    r.CheckKeys(p.Value, path, new HashSet<string>(StringComparer.Ordinal) { "clip", "comment" });
+                    var clip = r.Str(p.Value, "clip", path, required: true)!;
+                    if (clip.Length == 0)
+                        throw new UiPackageException(file, path + ".clip", "the name of a clip the audio output loads, such as \"ui/click\"");
+                    AddManifestItem(package, file, path, new PackageItem(package, p.Name, PackageItemKind.Sound) { File = file, Clip = clip });
+                }
+            }
+            if (root.TryGetProperty("effects", out var effects))
+            {
+                foreach (var p in r.Obj(effects, "$.effects").EnumerateObject())
+                {
+                    var path = "$.effects." + p.Name;
+                    var fx = ReadEffect(r, p.Name, p.Value, path);
+                    AddManifestItem(package, file, path, new PackageItem(package, p.Name, PackageItemKind.Effect) { File = file, Effect = fx, Width = fx.Width, Height = fx.Height });
+                }
+            }
         }
+    }
+
+    private static readonly HashSet<string> EffectKeys = new(StringComparer.Ordinal)
+    {
+        "duration", "loop", "maxParticles", "burst", "rate", "life", "speed", "angle", "gravity", "drag", "shape",
+        "width", "height", "size", "endScale", "startColor", "endColor", "startAlpha", "endAlpha", "fadeIn", "seed",
+        "comment",
+    };
+
+    private static ParticleEffectDef ReadEffect(Reader r, string name, JsonElement e, string path)
+    {
+        r.CheckKeys(e, path, EffectKeys);
+        var fx = new ParticleEffectDef
+        {
+            Name = name,
+            Duration = r.Num(e, "duration", path, 1f, 0.001f),
+            Loop = r.Bool(e, "loop", path, false),
+            MaxParticles = r.Int(e, "maxParticles", path, 32, 1),
+            Burst = r.Int(e, "burst", path, 0, 0),
+            Rate = r.Num(e, "rate", path, 0f, 0f),
+            Life = r.Range(e, "life", path, (1f, 1f), 0.001f),
+            Speed = r.Range(e, "speed", path, (0f, 0f), 0f),
+            Angle = r.Range(e, "angle", path, (0f, 360f), float.NegativeInfinity),
+            Gravity = r.Pair(e, "gravity", path, (0f, 0f)),
+            Drag = r.Num(e, "drag", path, 0f, 0f),
+            Shape = r.Enum(e, "shape", path, EmitterShape.Point),
+            Width = r.Num(e, "width", path, 0f, 0f),
+            Height = r.Num(e, "height", path, 0f, 0f),
+            Size = r.Range(e, "size", path, (8f, 8f), 0f),
+            EndScale = r.Num(e, "endScale", path, 1f, 0f),
+            StartColor = e.TryGetProperty("startColor", out _) ? r.Color(e, "startColor", path) : UiColor.White,
+            EndColor = e.TryGetProperty("endColor", out _) ? r.Color(e, "endColor", path) : UiColor.White,
+            StartAlpha = r.Num(e, "startAlpha", path, 1f, 0f, 1f),
+            EndAlpha = r.Num(e, "endAlpha", path, 0f, 0f, 1f),
+            FadeIn = r.Num(e, "fadeIn", path, 0f, 0f, 1f),
+            Seed = (uint)r.Int(e, "seed", path, 1, 1),
+        };
+        if (fx.Burst == 0 && fx.Rate == 0f)
+            throw new UiPackageException(r.File, path, "a \"burst\" or a \"rate\" above 0, or the effect never shows a particle");
+        return fx;
+    }
+
+    private static void AddManifestItem(UIPackage package, string file, string path, PackageItem item)
+    {
+        if (package.FindItem(item.Name) is { } other)
+            throw new UiPackageException(file, path, $"a resource name not used by another resource of package '{package.Name}' ('{item.Name}' is a {other.Kind.ToString().ToLowerInvariant()} too)");
+        package.AddItem(item);
     }
 
     private static ComponentDef ReadComponent(string file)
@@ -130,6 +198,7 @@ internal static class PackageReader
                 Max = r.Num(root, "max", "$", 100),
                 Value = r.Num(root, "value", "$", 0),
                 TitleType = r.Enum(root, "titleType", "$", ProgressTitleType.Percent),
+                Sound = r.Str(root, "sound", "$"),
             };
             var pivot = r.Pair(root, "pivot", "$", (0f, 0f));
             def.PivotX = pivot.Item1;
@@ -206,6 +275,7 @@ internal static class PackageReader
             Text = r.Str(c, "text", path),
             TemplateVars = r.Bool(c, "templateVars", path, false),
             SingleLine = r.Bool(c, "singleLine", path, false),
+            AutoSize = r.Enum(c, "autoSize", path, AutoSizeType.None),
             Prompt = r.Str(c, "prompt", path),
             MaxLength = r.Int(c, "maxLength", path, 0, 0),
             Password = r.Bool(c, "password", path, false),
@@ -221,6 +291,7 @@ internal static class PackageReader
             ColumnCount = r.Int(c, "columnCount", path, 0, 0),
             LineCount = r.Int(c, "lineCount", path, 0, 0),
             Playing = r.Bool(c, "playing", path, true),
+            Sound = r.Str(c, "sound", path),
             Title = r.Str(c, "title", path),
             Icon = r.Str(c, "icon", path),
         };
@@ -429,6 +500,8 @@ internal static class PackageReader
     {
         var def = item.Component!;
         var file = item.File;
+        if (def.Sound != null)
+            def.Sound = SoundUrl(package, file, "$.sound", def.Sound);
         var names = new HashSet<string>(StringComparer.Ordinal);
         var groups = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in def.Children)
@@ -449,6 +522,15 @@ internal static class PackageReader
                 if (c.Kind is ObjectKind.Image or ObjectKind.MovieClip)
                     c.SourceItem = target;
             }
+            if (c.Effect != null && !c.Effect.StartsWith("ui://", StringComparison.Ordinal))
+            {
+                var fx = package.FindItem(c.Effect);
+                if (fx == null || fx.Kind != PackageItemKind.Effect)
+                    throw new UiPackageException(file, c.JsonPath + ".effect", $"the name of an effect of package '{package.Name}' ('{c.Effect}' is none)");
+                c.EffectItem = fx;
+            }
+            if (c.Sound != null)
+                c.Sound = SoundUrl(package, file, c.JsonPath + ".sound", c.Sound);
             if (c.GroupName != null && !groups.Contains(c.GroupName))
                 throw new UiPackageException(file, c.JsonPath + ".group", $"the name of a group child of this component ('{c.GroupName}' is none)");
             foreach (var rel in c.Relations)
@@ -477,6 +559,17 @@ internal static class PackageReader
                     throw new UiPackageException(file, $"$.transitions[{ti}].tracks[{k}].target", $"an empty target (the component) or a child name ('{t.Tracks[k].Target}' is none)");
             }
         }
+    }
+
+    /// <summary>A sound named within the package becomes its full URL; other packages' URLs are checked when played.</summary>
+    private static string SoundUrl(UIPackage package, string file, string path, string sound)
+    {
+        if (sound.StartsWith("ui://", StringComparison.Ordinal))
+            return sound;
+        var item = package.FindItem(sound);
+        if (item == null || item.Kind != PackageItemKind.Sound)
+            throw new UiPackageException(file, path, $"the name of a sound of package '{package.Name}' or a \"ui://\" address ('{sound}' is none)");
+        return item.Url;
     }
 
     private static void CheckCycles(UIPackage package)
@@ -589,6 +682,22 @@ internal static class PackageReader
                 return fallback;
             var g = PairValue(this, v, path + "." + key);
             return (g.A, g.B);
+        }
+
+        /// <summary>A [min, max] pair with min ≤ max and min ≥ <paramref name="floor"/>, or one number for both.</summary>
+        public (float, float) Range(JsonElement e, string key, string path, (float, float) fallback, float floor)
+        {
+            if (!e.TryGetProperty(key, out var v))
+                return fallback;
+            if (v.ValueKind == JsonValueKind.Number)
+            {
+                var n = Num(e, key, path, 0f, floor);
+                return (n, n);
+            }
+            var (a, b) = Pair(e, key, path, fallback);
+            if (a > b || a < floor)
+                throw new UiPackageException(File, path + "." + key, floor == float.NegativeInfinity ? "[min, max] with min ≤ max" : $"[min, max] with {floor.ToString(CultureInfo.InvariantCulture)} ≤ min ≤ max");
+            return (a, b);
         }
 
         public T Enum<T>(JsonElement e, string key, string path, T fallback) where T : struct, Enum =>

@@ -112,6 +112,8 @@ public static class UIObjectFactory
         }
         if (com is GProgressBar bar)
             bar.SetupRange(def.Min, def.Max, def.Value, def.TitleType);
+        if (com is GButton button)
+            button.Sound = def.Sound;
         com.OnConstruct();
     }
 
@@ -140,6 +142,12 @@ public static class UIObjectFactory
                 obj = new GMovieClip();
                 break;
             case ObjectKind.Graph:
+                if (cd.EffectItem == null && cd.Effect != null)
+                {
+                    cd.EffectItem = ResolveItem(owner, cd.Effect, cd);
+                    if (cd.EffectItem?.Kind != PackageItemKind.Effect)
+                        throw new UiPackageException(owner.File, cd.JsonPath + ".effect", $"an effect of a loaded package ('{cd.Effect}' is none)");
+                }
                 obj = new GGraph();
                 break;
             case ObjectKind.Text:
@@ -191,6 +199,8 @@ public static class UIObjectFactory
             if (cd.Value is { } v)
                 slider.Value = v;
         }
+        if (cd.Sound != null && obj is GButton soundButton)
+            soundButton.Sound = cd.Sound;
         if (cd.Pages != null && obj is GComponent pc)
         {
             foreach (var (ctrl, page) in cd.Pages)

@@ -84,6 +84,20 @@ public sealed class UIPackage
     public static PackageItem? GetItemByURL(string? url) =>
         TryParseUrl(url, out var pkg, out var res) && GetByName(pkg) is { } p ? p.FindItem(res) : null;
 
+    /// <summary>The particle effect named <paramref name="nameOrUrl"/>: by "ui://package/name", or by plain name in
+    /// whichever loaded package has an effect of that name; null when none does.</summary>
+    public static PackageItem? FindEffect(string nameOrUrl)
+    {
+        if (nameOrUrl.StartsWith("ui://", StringComparison.Ordinal))
+            return GetItemByURL(nameOrUrl) is { Kind: PackageItemKind.Effect } byUrl ? byUrl : null;
+        foreach (var package in Loaded.Values)
+        {
+            if (package.FindItem(nameOrUrl) is { Kind: PackageItemKind.Effect } item)
+                return item;
+        }
+        return null;
+    }
+
     /// <summary>Whether a URL names an item of a loaded package.</summary>
     public static bool ItemExists(string? url) => GetItemByURL(url) != null;
 
