@@ -181,7 +181,7 @@ public sealed class GameDefineTests
     }
 }
 
-[Collection(GlobalLogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class GameDefineLogTests : IDisposable
 {
     private readonly List<string> _lines = [];

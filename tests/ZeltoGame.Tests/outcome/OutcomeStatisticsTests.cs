@@ -10,7 +10,7 @@ namespace ZeltoGame.Tests.Outcome;
 /// is the queue version: cash progress is cash / queueCashMax (10,000,000 units), so progress p is cash p × 1000.
 /// Logging is off so that the draws run at their own speed.
 /// </summary>
-[Collection(GlobalLogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class OutcomeStatisticsTests : IDisposable
 {
     private static readonly OutcomeSwitches Money = new(auditMode: false, openMoney: true, openReal: true, hasMoreBonus: false, hasMoreBagPrize: false);

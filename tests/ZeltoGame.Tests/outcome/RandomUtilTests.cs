@@ -200,7 +200,7 @@ public sealed class RandomUtilTests
     }
 }
 
-[Collection(GlobalLogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class RandomUtilLogTests : IDisposable
 {
     private readonly List<string> _lines = [];

@@ -6,7 +6,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class HostTests : IDisposable
 {
     private readonly GameHost _host;

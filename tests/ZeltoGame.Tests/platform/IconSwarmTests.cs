@@ -4,7 +4,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class IconSwarmTests : IDisposable
 {
     private const string Coin = "ui://swarm/Coin";

@@ -3,7 +3,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class TextLayoutTests : IDisposable
 {
     private readonly string _tmp = Path.Combine(Path.GetTempPath(), "zg-text-" + Guid.NewGuid().ToString("N"));

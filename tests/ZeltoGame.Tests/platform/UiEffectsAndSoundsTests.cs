@@ -7,7 +7,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class UiEffectsAndSoundsTests : IDisposable
 {
     private const string Manifest = """

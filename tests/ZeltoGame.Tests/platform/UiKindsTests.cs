@@ -4,7 +4,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class UiKindsTests : IDisposable
 {
     private readonly GRoot _root = new();

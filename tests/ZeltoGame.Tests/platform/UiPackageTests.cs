@@ -3,7 +3,7 @@ using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class UiPackageTests : IDisposable
 {
     private readonly string _tmp = Path.Combine(Path.GetTempPath(), "zg-ui-" + Guid.NewGuid().ToString("N"));

@@ -4,11 +4,10 @@ using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Play;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class TweenActionsTests : IDisposable
 {
     private const float Frame = 1f / 40f;
