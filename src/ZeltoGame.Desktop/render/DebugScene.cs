@@ -142,8 +142,7 @@ internal static class DebugScene
         var dialog = (GComponent)UIPackage.CreateObject("common", "ConfirmDialog")!;
         dialog.Name = "confirm";
         dialog.SetPivot(0.5f, 0.5f, true);
-        dialog.SetXY(GRoot.DesignWidth / 2, 500);
-        dialog.SetSize(600, 600);
+        dialog.SetXY(GRoot.DesignWidth / 2, 560);
         dialog.Child<GComponent>("frame").Child<GTextField>("title").Text = "Big Win!";
         var msg = dialog.Child<GTextField>("msg");
         msg.Format.Align = TextAlign.Center;
