@@ -1,8 +1,10 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZeltoGame.Bridge;
+using ZeltoGame.Desktop.Art;
 using ZeltoGame.Desktop.Audio;
+using ZeltoGame.Desktop.Render;
+using ZeltoGame.Desktop.Text;
 using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
@@ -13,9 +15,8 @@ namespace ZeltoGame.Desktop;
 /// <summary>The window and its frame loop around one <see cref="GameHost"/>.</summary>
 internal sealed class DesktopApp
 {
-    /// <summary>The screen root's design size; the window shows it scaled to fit, letterboxed.</summary>
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    /// <summary>The bars beside or above the screen root.</summary>
+    public static readonly Color LetterboxColor = new(4, 2, 10, 255);
 
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
@@ -58,18 +59,31 @@ internal sealed class DesktopApp
         SVibrationManager.instance = haptics;
         sound.Start();
 
+        if (_options.Gallery)
+            GalleryScene.Open(host);
+        else
+            StartScene.Open(host);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(40);
-        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        using var text = new TextRenderer();
+        // Textures belong to the window: the renderer goes before the window closes.
+        var renderer = new SceneRenderer(text, PainterRegistry.Default);
+        var pointer = new PointerTracker();
         try
         {
             long frame = 0;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
+                // The fit follows the window every frame, so a resize rescales (and repaints) at once.
+                var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
+                if (Raylib.IsKeyPressed(KeyboardKey.P))
+                    KeyHooks.ConfigDump?.Invoke();
+
                 var realDt = Math.Min(Raylib.GetFrameTime(), 0.25f);
                 host.Step(realDt);
                 sound.Update(EngineTime.DeltaTime);
@@ -77,17 +91,10 @@ internal sealed class DesktopApp
                 shake.Update(realDt);
                 frame++;
 
-                Raylib.BeginTextureMode(target);
-                PlaceholderScreen.Draw(host, DesignWidth, DesignHeight);
-                Raylib.EndTextureMode();
-
+                renderer.Prepare(host.Stage, fit.Offset(shake.Offset));
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
-                fit.X += shake.Offset.X;
-                fit.Y += shake.Offset.Y;
-                // Render textures are stored upside down: a negative source height flips them back.
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), fit, Vector2.Zero, 0, Color.White);
+                Raylib.ClearBackground(LetterboxColor);
+                renderer.Draw();
                 Raylib.EndDrawing();
 
                 if (_options.Frames is { } limit && frame >= limit)
@@ -99,7 +106,7 @@ internal sealed class DesktopApp
         finally
         {
             sound.OnDestroy();
-            Raylib.UnloadRenderTexture(target);
+            renderer.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

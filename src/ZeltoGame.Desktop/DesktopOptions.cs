@@ -12,6 +12,7 @@ internal sealed record DesktopOptions
           --frames N            run N frames, then exit
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
+          --gallery             show the gallery of every object kind instead of the game
           --help                this text
         """;
 
@@ -26,6 +27,8 @@ internal sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public bool Log { get; init; }
+
+    public bool Gallery { get; init; }
 
     public bool Help { get; init; }
 
@@ -68,6 +71,9 @@ internal sealed record DesktopOptions
                         break;
                     case "--log":
                         o = o with { Log = true };
+                        break;
+                    case "--gallery":
+                        o = o with { Gallery = true };
                         break;
                     case "--help" or "-h":
                         o = o with { Help = true };

@@ -1,0 +1,114 @@
+namespace ZeltoGame.Desktop.Render;
+
+/// <summary>
+/// A frame's draws in painter's order, with their scissor rectangles and triangle vertices. The arrays grow to the
+/// busiest frame seen and are reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>How far back a draw may move to join an earlier draw of the same texture.</summary>
+    public const int BatchWindow = 32;
+
+    private DrawCommand[] _items = new DrawCommand[256];
+    private ClipRect[] _clips = new ClipRect[16];
+    private ShapeVertex[] _vertices = new ShapeVertex[1024];
+
+    public int Count { get; private set; }
+
+    public int ClipCount { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
+
+    public ReadOnlySpan<ClipRect> Clips => _clips.AsSpan(0, ClipCount);
+
+    public ReadOnlySpan<ShapeVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    public ref DrawCommand this[int index] => ref _items[index];
+
+    public void Clear()
+    {
+        Count = 0;
+        ClipCount = 0;
+        VertexCount = 0;
+    }
+
+    public int AddClip(in ClipRect clip)
+    {
+        if (ClipCount == _clips.Length)
+            Array.Resize(ref _clips, _clips.Length * 2);
+        _clips[ClipCount] = clip;
+        return ClipCount++;
+    }
+
+    public ClipRect GetClip(int index) => _clips[index];
+
+    public ref DrawCommand Add()
+    {
+        if (Count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        ref var c = ref _items[Count++];
+        c = default;
+        return ref c;
+    }
+
+    /// <summary>Room for <paramref name="count"/> vertices; returns the index of the first.</summary>
+    public int ReserveVertices(int count)
+    {
+        if (VertexCount + count > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + count));
+        var start = VertexCount;
+        VertexCount += count;
+        return start;
+    }
+
+    /// <summary>Forgets the vertices from <paramref name="start"/> on (a shape that turned out to be off screen).</summary>
+    public void DropVerticesFrom(int start) => VertexCount = Math.Clamp(start, 0, VertexCount);
+
+    public Span<ShapeVertex> VertexSpan(int start, int count) => _vertices.AsSpan(start, count);
+
+    /// <summary>
+    /// The number of texture, scissor or filter changes a GPU pass over the list makes: each one ends a batch.
+    /// </summary>
+    public int CountBatches()
+    {
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            if (i == 0 || !_items[i].SameState(_items[i - 1]))
+                n++;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Moves draws back next to an earlier draw of the same texture, scissor and filter when every draw they pass
+    /// lies elsewhere on screen: the picture is the same, and the GPU gets fewer, larger batches.
+    /// </summary>
+    public void Batch()
+    {
+        for (var i = 1; i < Count; i++)
+        {
+            if (_items[i].SameState(_items[i - 1]))
+                continue;
+            var target = -1;
+            var stop = Math.Max(0, i - BatchWindow);
+            for (var k = i - 1; k >= stop; k--)
+            {
+                if (_items[k].SameState(_items[i]))
+                {
+                    target = k + 1;
+                    break;
+                }
+                if (_items[k].Overlaps(_items[i]))
+                    break;
+            }
+            if (target < 0 || target == i)
+                continue;
+            var moved = _items[i];
+            Array.Copy(_items, target, _items, target + 1, i - target);
+            _items[target] = moved;
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Runtime.CompilerServices;
+using ZeltoGame.Desktop.Text;
+using ZeltoGame.Platform.Ui;
+using UiAlign = ZeltoGame.Platform.Ui.TextAlign;
+using UiVAlign = ZeltoGame.Platform.Ui.TextVerticalAlign;
+
+namespace ZeltoGame.Desktop.Render;
+
+/// <summary>
+/// The texture of each text field at the scale it is shown, with where it sits in the field. A field remembers what
+/// it showed last frame, so an unchanged field costs one cache look-up and allocates nothing; the textures live in a
+/// cache bounded in count and bytes, shared by fields that show the same string in the same style.
+/// </summary>
+public sealed class TextTextures
+{
+    /// <summary>The enhanced outline is this much thicker than the plain one of the same size.</summary>
+    public const float EnhancedOutlineFactor = 1.6f;
+
+    private readonly TextRenderer _text;
+    private readonly ITextureDevice _device;
+    private readonly TextureCache<(string, TextStyle)> _cache;
+    private readonly ConditionalWeakTable<GTextField, Slot> _slots = new();
+    private byte[] _scratch = Array.Empty<byte>();
+
+    public TextTextures(TextRenderer text, ITextureDevice device, int maxEntries = 512, long maxBytes = 48L * 1024 * 1024)
+    {
+        _text = text;
+        _device = device;
+        _cache = new TextureCache<(string, TextStyle)>(device, maxEntries, maxBytes);
+    }
+
+    /// <summary>Where a text's texture goes, in the field's own units.</summary>
+    public readonly record struct Placed(TextureRef Texture, float X, float Y, float Width, float Height);
+
+    private sealed class Slot
+    {
+        public string? Shown;
+        public float Scale;
+        public float Width;
+        public float Height;
+        public string? Font;
+        public float Size;
+        public UiColor Color;
+        public UiAlign Align;
+        public UiVAlign VAlign;
+        public bool Bold;
+        public float OutlineSize;
+        public UiColor OutlineColor;
+        public bool Enhanced;
+        public bool SingleLine;
+        public (string, TextStyle) Key;
+        public float OffsetX;
+        public float OffsetY;
+        public float DrawWidth;
+        public float DrawHeight;
+    }
+
+    public TextureCache<(string, TextStyle)> Textures => _cache;
+
+    public TextRenderer Renderer => _text;
+
+    public void BeginFrame() => _cache.BeginFrame();
+
+    /// <summary>The texture of the field's display text at <paramref name="pixelsPerUnit"/>; an empty text gives no texture.</summary>
+    public Placed Get(GTextField field, float pixelsPerUnit)
+    {
+        var shown = field is GTextInput { Text.Length: 0 } input ? input.PromptText : field.DisplayText;
+        if (shown.Length == 0 || pixelsPerUnit <= 0)
+            return default;
+        if (!_slots.TryGetValue(field, out var slot))
+        {
+            slot = new Slot();
+            _slots.Add(field, slot);
+        }
+        var f = field.Format;
+        if (!ReferenceEquals(slot.Shown, shown) || slot.Scale != pixelsPerUnit || slot.Width != field.Width || slot.Height != field.Height
+            || !ReferenceEquals(slot.Font, f.EffectiveFont) || slot.Size != f.Size || slot.Color != f.Color || slot.Align != f.Align
+            || slot.VAlign != f.VerticalAlign || slot.Bold != f.Bold || slot.OutlineSize != f.OutlineSize || slot.OutlineColor != f.OutlineColor
+            || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine)
+            Restyle(slot, field, shown, pixelsPerUnit);
+
+        if (!_cache.TryGet(slot.Key, out var texture))
+        {
+            var bitmap = _text.Render(slot.Key.Item1, slot.Key.Item2);
+            texture = Upload(bitmap);
+            _cache.Add(slot.Key, texture);
+        }
+        return new Placed(texture, slot.OffsetX, slot.OffsetY, slot.DrawWidth, slot.DrawHeight);
+    }
+
+    public void Clear() => _cache.Clear();
+
+    private void Restyle(Slot slot, GTextField field, string shown, float scale)
+    {
+        var f = field.Format;
+        slot.Shown = shown;
+        slot.Scale = scale;
+        slot.Width = field.Width;
+        slot.Height = field.Height;
+        slot.Font = f.EffectiveFont;
+        slot.Size = f.Size;
+        slot.Color = f.Color;
+        slot.Align = f.Align;
+        slot.VAlign = f.VerticalAlign;
+        slot.Bold = f.Bold;
+        slot.OutlineSize = f.OutlineSize;
+        slot.OutlineColor = f.OutlineColor;
+        slot.Enhanced = f.EnhancedOutline;
+        slot.SingleLine = field.SingleLine;
+        var outline = f.OutlineSize * scale * (f.EnhancedOutline ? EnhancedOutlineFactor : 1f);
+        var style = new TextStyle
+        {
+            Size = f.Size * scale,
+            Color = new TextColor(f.Color.R, f.Color.G, f.Color.B, f.Color.A),
+            Bold = f.Bold || f.EnhancedOutline,
+            OutlineColor = new TextColor(f.OutlineColor.R, f.OutlineColor.G, f.OutlineColor.B, f.OutlineColor.A),
+            OutlineWidth = outline,
+            Align = f.Align switch { UiAlign.Center => Text.TextAlign.Center, UiAlign.Right => Text.TextAlign.Right, _ => Text.TextAlign.Left },
+            // A single line keeps to one line and shrinks to the field's width; other texts wrap at it and shrink to its height.
+            WrapWidth = field.SingleLine || field.Width <= 0 ? 0 : field.Width * scale,
+            BoxWidth = field.Width > 0 ? field.Width * scale : 0,
+            BoxHeight = field.Height > 0 ? field.Height * scale : 0,
+            ShrinkToFit = field.Width > 0,
+            Font = f.EffectiveFont,
+        };
+        slot.Key = (shown, style);
+        // Placement is known once the layout is; measuring is cached in the text layer, so this is cheap.
+        var layout = _text.Measure(shown, style);
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        PlaceLayout(slot, layout.Width, layout.Height, pad, field, scale);
+    }
+
+    private static void PlaceLayout(Slot slot, float layoutWidth, float layoutHeight, float pad, GTextField field, float scale)
+    {
+        var w = layoutWidth / scale;
+        var h = layoutHeight / scale;
+        var f = field.Format;
+        var x = f.Align switch
+        {
+            UiAlign.Center => (field.Width - w) / 2f,
+            UiAlign.Right => field.Width - w,
+            _ => 0f,
+        };
+        var y = f.VerticalAlign switch
+        {
+            UiVAlign.Middle => (field.Height - h) / 2f,
+            UiVAlign.Bottom => field.Height - h,
+            _ => 0f,
+        };
+        var p = pad / scale;
+        slot.OffsetX = x - p;
+        slot.OffsetY = y - p;
+        slot.DrawWidth = MathF.Ceiling(layoutWidth + 2 * pad) / scale;
+        slot.DrawHeight = MathF.Ceiling(layoutHeight + 2 * pad) / scale;
+    }
+
+    private TextureRef Upload(TextBitmap bitmap)
+    {
+        var src = bitmap.Pixels;
+        if (_scratch.Length < src.Length)
+            _scratch = new byte[src.Length];
+        // The text layer gives straight alpha; the renderer blends premultiplied, which keeps glyph edges free of dark fringes when filtered.
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            var a = src[i + 3];
+            _scratch[i] = (byte)((src[i] * a + 127) / 255);
+            _scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            _scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            _scratch[i + 3] = a;
+        }
+        return _device.Create(bitmap.Width, bitmap.Height, _scratch.AsSpan(0, src.Length));
+    }
+}
