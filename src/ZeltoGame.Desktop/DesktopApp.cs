@@ -9,6 +9,7 @@ using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Desktop;
 
@@ -57,6 +58,10 @@ internal sealed class DesktopApp
         var haptics = new SVibrationManager(host.Preferences, shake);
         SAudioManager.instance = sound;
         SVibrationManager.instance = haptics;
+        // Package sounds and button clicks play on their own channel and follow the sound switch.
+        var uiSound = new UISoundPlayer(audio);
+        UiServices.SoundPlayer = uiSound;
+        sound.UISoundPlayer = uiSound;
         sound.Start();
 
         if (_options.Gallery)
