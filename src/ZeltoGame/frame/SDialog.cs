@@ -282,7 +282,7 @@ public abstract class SDialog : GComponent
 
     /// <summary>
     /// Binds <paramref name="callback"/> to clicks on <paramref name="obj"/>. With <paramref name="clickInterval"/> above 0 a
-    /// click less than that many seconds of game time after the last accepted one is ignored. A null object is logged
+    /// click less than that many seconds of game time after the last accepted one is ignored; the first click always counts. A null object is logged
     /// and nothing is bound. Returns <paramref name="obj"/>.
     /// </summary>
     public GObject? AddButtonClick(GObject? obj, Action callback, float clickInterval = 0f)
@@ -323,9 +323,9 @@ public abstract class SDialog : GComponent
         obj.OnClick.Add(() =>
         {
             _lastButtonClickTimes ??= new Dictionary<int, float>();
-            var last = _lastButtonClickTimes.TryGetValue(key, out var t) ? t : 0f;
             var now = EngineTime.Time;
-            if (now - last < clickInterval)
+            // A button never clicked takes its first click, even within the first seconds of the game.
+            if (_lastButtonClickTimes.TryGetValue(key, out var last) && now - last < clickInterval)
                 return;
             _lastButtonClickTimes[key] = now;
             callback();
