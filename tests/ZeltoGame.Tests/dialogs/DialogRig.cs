@@ -1,7 +1,6 @@
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Ui;
-using ZeltoGame.Tests.Bridge;
 
 namespace ZeltoGame.Tests.Dialogs;
 
@@ -16,9 +15,9 @@ public sealed class DialogRig : IDisposable
     {
         Prefs = new MemoryPreferences();
         Host = new GameHost(Prefs, Array.Empty<PresenterRegistry.Entry>());
-        Host.Start();
-        // After the start, which takes the log switch from the SDK.
-        Log = new LogCapture();
+        // The root only: starting the SDK bridge would switch logging for every test running meanwhile.
+        Host.Root.CheckInit();
+        Log = new ThreadLogCapture();
         Driver = new StageDriver(Host.Stage, Host.Input, Host.Step);
         UIPackage.RemoveAllPackages();
         UiLookupLog.Clear();
@@ -30,7 +29,7 @@ public sealed class DialogRig : IDisposable
         UIPackage.AddPackage("pellan/common");
     }
 
-    public LogCapture Log { get; }
+    public ThreadLogCapture Log { get; }
 
     public MemoryPreferences Prefs { get; }
 
