@@ -1,0 +1,369 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Tween;
+using ZeltoGame.Platform.Ui;
+
+namespace ZeltoGame.Frame;
+
+/// <summary>
+/// A modal window: one component of a UI package (the content) shown over a darkening layer with a pop-in, torn down
+/// with a pop-out. Dialogs are opened only through <see cref="SDialogManager.OpenDialog{T}"/>, a fresh object at each
+/// opening, and never reopened once closed. Subclasses build the content in <see cref="OnInit"/>, fill it in
+/// <see cref="OnEnter"/>, bind buttons in <see cref="InitTouchListener"/> and let go in <see cref="OnExit"/>.
+/// </summary>
+public abstract class SDialog : GComponent
+{
+    /// <summary>How the dialog is placed on the screen root.</summary>
+    public enum FixMode
+    {
+        /// <summary>Keeps the content's size and stays centred on the screen root.</summary>
+        Center = 0,
+
+        /// <summary>Takes the screen root's size and follows it.</summary>
+        Full = 1,
+    }
+
+    /// <summary>The fade of the modal layer in and out, in seconds.</summary>
+    public const float ModalFadeTime = 0.2f;
+
+    private GComponent? _contentPane;
+    private GGraph? _modalLayer;
+    private bool _isRemovePlayerListener;
+    private UiEvent? _onClose;
+    private SNameTree? _names;
+    private Dictionary<int, float>? _lastButtonClickTimes;
+
+    /// <summary>The content built by <see cref="SetContentWith"/>; null before.</summary>
+    public GComponent? contentPane => _contentPane;
+
+    /// <summary>True from <see cref="Open"/> until <see cref="Close"/>.</summary>
+    public bool isOpen { get; private set; }
+
+    /// <summary>Fired by <see cref="Close"/>, after <see cref="OnClose"/>.</summary>
+    public UiEvent onClose => _onClose ??= new UiEvent();
+
+    /// <summary>Cached child lookup over the content; empty once the dialog is closed.</summary>
+    public SNameTree names => _names ??= new SNameTree(_contentPane);
+
+    /// <summary>The darkening layer while the dialog is shown; null otherwise.</summary>
+    public GGraph? modalLayer => _modalLayer;
+
+    /// <summary>True: the content plays its own entrance, and the dialog only waits 0.6 s before taking touches.</summary>
+    public virtual bool useContentAnimation => false;
+
+    /// <summary>How dark the modal layer gets; 0 still blocks the touches under the dialog.</summary>
+    public virtual float modalLayerAlpha => 0.8f;
+
+    /// <summary>Takes the opening arguments; called by <see cref="Open"/> before <see cref="OnInit"/> when there are any.</summary>
+    protected virtual void InitData(object[] args)
+    {
+    }
+
+    /// <summary>Builds the content, as a rule with <see cref="SetContentWith"/>.</summary>
+    protected abstract void OnInit();
+
+    /// <summary>Fills the content; called right after the show animation starts.</summary>
+    protected abstract void OnEnter();
+
+    /// <summary>Called once the dialog has left the screen, about 0.2 s after <see cref="Close"/>.</summary>
+    protected abstract void OnExit();
+
+    /// <summary>Binds the content's buttons; the last step of <see cref="Open"/>.</summary>
+    protected abstract void InitTouchListener();
+
+    /// <summary>Called by <see cref="Close"/> before the hide animation.</summary>
+    protected virtual void OnClose()
+    {
+    }
+
+    /// <summary>Called when a touch ends on the modal layer (outside the dialog).</summary>
+    protected virtual void OnTouchModalLayer()
+    {
+    }
+
+    /// <summary>
+    /// Builds the content from resource <paramref name="resName"/> of package <paramref name="pkgName"/> (loaded from
+    /// "pellan/" + name when it is not), names it after the dialog class (the prefix of its text keys), binds the
+    /// close buttons "frame.closeButton" and "closeButton", places the dialog and registers the content for
+    /// localisation.
+    /// </summary>
+    protected void SetContentWith(string pkgName, string resName, FixMode fixMode)
+    {
+        if (_contentPane != null)
+        {
+            RemoveChild(_contentPane, true);
+            _contentPane = null;
+        }
+        if (UIPackage.GetByName(pkgName) == null)
+            UIPackage.AddPackage("pellan/" + pkgName);
+        var content = UIPackage.CreateObject(pkgName, resName) as GComponent
+            ?? throw new InvalidOperationException($"{GetType().Name}: '{resName}' of package '{pkgName}' is not a component; check the package file.");
+        _contentPane = content;
+        content.Name = GetType().Name;
+        SetSize(content.Width, content.Height);
+        AddChild(content);
+        content.AddRelation(this, RelationType.Size);
+
+        Touchable = false;
+        Focusable = false;
+
+        if (content.TryGetChild("frame") is GComponent frame && frame.TryGetChild("closeButton") is { } frameClose)
+            frameClose.OnClick.Add(Close);
+        if (content.TryGetChild("closeButton") is { } close)
+            close.OnClick.Add(Close);
+
+        content.Opaque = false;
+        names.owner = content;
+
+        var root = GRoot.inst;
+        if (fixMode == FixMode.Full)
+        {
+            SetXY(0, 0);
+            SetSize(root.Width, root.Height);
+            AddRelation(root, RelationType.Size);
+        }
+        else
+        {
+            Center(root, keepCentred: true);
+        }
+        SetPivot(0.5f, 0.5f);
+        LanguageMgr.AddObserver(content);
+    }
+
+    /// <summary>
+    /// Shows the dialog: modal layer, the dialog as the screen root's last child, the manager told (the root's running
+    /// flag drops), then <see cref="OnInit"/>, the show animation, <see cref="OnEnter"/> and
+    /// <see cref="InitTouchListener"/>, all before it returns. Does nothing for an open dialog.
+    /// </summary>
+    internal void Open(object[]? args)
+    {
+        if (isOpen)
+            return;
+        isOpen = true;
+        OnRemovedFromStage.Add(OnRemovedFromScreen);
+        if (args is { Length: > 0 })
+            InitData(args);
+        ShowModelLayer();
+        GRoot.inst.AddChild(this);
+        Opaque = false;
+        SDialogManager.instance.OnDialogOpen(this);
+        OnInit();
+        DoShowAnimation();
+        OnEnter();
+        InitTouchListener();
+    }
+
+    /// <summary>
+    /// Hides the dialog: unregistered at once (the running flag comes back when no dialog is left), <see cref="OnClose"/>
+    /// and <see cref="onClose"/>, the hide animation, no more touches, the modal layer fading out. The dialog is
+    /// destroyed when the animation ends, and <see cref="OnExit"/> follows.
+    /// </summary>
+    public void Close()
+    {
+        if (!isOpen)
+            return;
+        isOpen = false;
+        SDialogManager.instance.OnDialogClose(this);
+        OnClose();
+        if (_onClose != null && !_onClose.IsEmpty)
+            InvokeOnClose();
+        DoHideAnimation();
+        Touchable = false;
+        WalkDescendants(static o => o.Touchable = false);
+        RemoveModalLayer();
+        _names?.Drop();
+        RemovePlayerListener();
+    }
+
+    private void InvokeOnClose()
+    {
+        var ctx = EventContext.Get();
+        ctx.Sender = this;
+        ctx.Initiator = this;
+        _onClose!.Invoke(ctx);
+        EventContext.Return(ctx);
+    }
+
+    private void OnRemovedFromScreen()
+    {
+        RemovePlayerListener();
+        RemoveModalLayer();
+        OnExit();
+    }
+
+    private void RemovePlayerListener()
+    {
+        if (_isRemovePlayerListener)
+            return;
+        _isRemovePlayerListener = true;
+        SPlayer.instance.RemoveAllListener(this);
+    }
+
+    /// <summary>
+    /// Pop-in on the tween engine (free tweens: they run while the dialog holds the game). Default: from scale 0.7 and
+    /// alpha 0, a 0.4 s fade in and a 0.4 s bounce to scale 1, then <see cref="OnShowAnimationFinish"/>.
+    /// </summary>
+    protected virtual void DoShowAnimation()
+    {
+        var engine = TweenEngine.Instance;
+        if (useContentAnimation)
+        {
+            Alpha = 1f;
+            engine.To(() => Alpha, v => Alpha = v, 1f, 0.6f).SetEase(Ease.Linear).SetTarget(this).OnComplete(OnShowAnimationFinish);
+            return;
+        }
+        SetScale(0.7f, 0.7f);
+        Alpha = 0f;
+        engine.To(() => Alpha, v => Alpha = v, 1f, 0.4f).SetEase(Ease.Linear).SetTarget(this);
+        engine.To(() => Scale, v => SetScale(v.X, v.Y), System.Numerics.Vector2.One, 0.4f).SetEase(Ease.BounceOut).SetTarget(this)
+            .OnComplete(OnShowAnimationFinish);
+    }
+
+    /// <summary>The dialog takes touches from here on.</summary>
+    protected virtual void OnShowAnimationFinish()
+    {
+        if (!isOpen)
+            return;
+        Touchable = true;
+        Focusable = true;
+    }
+
+    /// <summary>
+    /// Pop-out: a 0.2 s circular ease-in to scale 1.2 and a 0.2 s fade out, whose end calls
+    /// <see cref="OnCloseAnimationFinish"/>. A pop-in still running is stopped first, so it cannot make a closing
+    /// dialog touchable again or fight the pop-out over the scale.
+    /// </summary>
+    protected virtual void DoHideAnimation()
+    {
+        var engine = TweenEngine.Instance;
+        engine.Kill(this);
+        engine.To(() => Scale, v => SetScale(v.X, v.Y), new System.Numerics.Vector2(1.2f, 1.2f), 0.2f).SetEase(Ease.CircIn).SetTarget(this);
+        engine.To(() => Alpha, v => Alpha = v, 0f, 0.2f).SetEase(Ease.Linear).SetTarget(this).OnComplete(OnCloseAnimationFinish);
+    }
+
+    /// <summary>Destroys the dialog (unless that already happened); its removal from the screen calls <see cref="OnExit"/>.</summary>
+    protected virtual void OnCloseAnimationFinish()
+    {
+        if (!IsDisposed)
+            Dispose();
+    }
+
+    /// <summary>
+    /// Puts "DialogModalLayer" on the screen root: a black rectangle of the root's size, fading from 0 to
+    /// <see cref="modalLayerAlpha"/> in 0.2 s. It takes every touch meant for what lies under the dialog, even at alpha 0.
+    /// </summary>
+    protected virtual void ShowModelLayer()
+    {
+        if (_modalLayer != null)
+            return;
+        var root = GRoot.inst;
+        var layer = new GGraph { Name = "DialogModalLayer" };
+        layer.DrawRect(root.Width, root.Height, 0f, UiColor.Black, UiColor.Black);
+        layer.AddRelation(root, RelationType.Size);
+        root.AddChild(layer);
+        layer.Alpha = 0f;
+        TweenEngine.Instance.To(() => layer.Alpha, v => layer.Alpha = v, modalLayerAlpha, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer);
+        layer.OnTouchEnd.Add(OnTouchModalLayer);
+        _modalLayer = layer;
+    }
+
+    /// <summary>Fades the modal layer out in 0.2 s and destroys it then; the dialog forgets it at once.</summary>
+    protected virtual void RemoveModalLayer()
+    {
+        var layer = _modalLayer;
+        if (layer == null)
+            return;
+        _modalLayer = null;
+        var engine = TweenEngine.Instance;
+        engine.Kill(layer);
+        engine.To(() => layer.Alpha, v => layer.Alpha = v, 0f, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer).OnComplete(layer.Dispose);
+    }
+
+    /// <summary>
+    /// Binds <paramref name="callback"/> to clicks on <paramref name="obj"/>. With <paramref name="clickInterval"/> above 0 a
+    /// click less than that many seconds of game time after the last accepted one is ignored; the first click always counts. A null object is logged
+    /// and nothing is bound. Returns <paramref name="obj"/>.
+    /// </summary>
+    public GObject? AddButtonClick(GObject? obj, Action callback, float clickInterval = 0f)
+    {
+        if (obj == null)
+        {
+            LogMissingButton(Name);
+            return null;
+        }
+        BindClick(obj, callback, clickInterval);
+        return obj;
+    }
+
+    /// <summary>As <see cref="AddButtonClick(GObject?, Action, float)"/> for the child at the dotted path <paramref name="name"/> of the content.</summary>
+    public GObject? AddButtonClick(string name, Action callback, float clickInterval = 0f)
+    {
+        var obj = _contentPane?.GetChildByPath(name);
+        if (obj == null)
+        {
+            LogMissingButton(name);
+            return null;
+        }
+        BindClick(obj, callback, clickInterval);
+        return obj;
+    }
+
+    private void LogMissingButton(string what) =>
+        Util.LogError(nameof(SDialog), "Dialog:AddButtonClick could not found button:" + what + ", in:" + (_contentPane?.ResourceUrl ?? "null"));
+
+    private void BindClick(GObject obj, Action callback, float clickInterval)
+    {
+        if (clickInterval <= 0f)
+        {
+            obj.OnClick.Add(callback);
+            return;
+        }
+        var key = RuntimeHelpers.GetHashCode(obj);
+        obj.OnClick.Add(() =>
+        {
+            _lastButtonClickTimes ??= new Dictionary<int, float>();
+            var now = EngineTime.Time;
+            // A button never clicked takes its first click, even within the first seconds of the game.
+            if (_lastButtonClickTimes.TryGetValue(key, out var last) && now - last < clickInterval)
+                return;
+            _lastButtonClickTimes[key] = now;
+            callback();
+        });
+    }
+
+    /// <summary>
+    /// <paramref name="args"/>[<paramref name="index"/>] as a <typeparamref name="T"/> (numbers are converted), else
+    /// <paramref name="defaultValue"/> with a line logged. Never throws.
+    /// </summary>
+    public static T TryGetArgs<T>(object[]? args, int index, T defaultValue)
+    {
+        if (args == null)
+        {
+            Util.LogDebug(nameof(SDialog), "GetArgsException on getting index=" + index + " >>>args is null!!! ");
+            return defaultValue;
+        }
+        if (index < 0 || index >= args.Length)
+        {
+            Util.LogDebug(nameof(SDialog), "GetArgsException on getting index=" + index + " >>>error index!!! " + "args Length=" + args.Length);
+            return defaultValue;
+        }
+        var element = args[index];
+        if (element is T value)
+            return value;
+        if (element is IConvertible && typeof(IConvertible).IsAssignableFrom(Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T)))
+        {
+            try
+            {
+                return (T)Convert.ChangeType(element, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            {
+                // falls through to the log line below
+            }
+        }
+        Util.LogDebug(nameof(SDialog), "GetArgsException on getting index=" + index + " >>> args=" + string.Join(",", args.Select(Util.ToText))
+            + " >>> [" + (element?.GetType().Name ?? "null") + "] can not convert to [" + typeof(T).Name + "]");
+        return defaultValue;
+    }
+}

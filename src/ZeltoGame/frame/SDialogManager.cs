@@ -1,0 +1,129 @@
+namespace ZeltoGame.Frame;
+
+/// <summary>
+/// Keeps the open dialogs, at most one per dialog class (by simple class name), and tells the application root
+/// whether any is open: the root's raw running flag is false while one is. Also runs callbacks that wait for a
+/// second without dialogs. One manager per application root.
+/// </summary>
+public sealed class SDialogManager
+{
+    /// <summary>How long no dialog must have been open before a waiting callback runs.</summary>
+    public const float EmptyDialogWait = 1f;
+
+    private static SDialogManager? _instance;
+
+    private readonly SPlayer _root;
+    private readonly Dictionary<string, SDialog> _dialogs = new(StringComparer.Ordinal);
+    private readonly List<Action> _waitCreateDialogList = new();
+    private float _emptyDialogDuration;
+
+    /// <summary>Registers the manager's per-frame update with <paramref name="root"/>.</summary>
+    public SDialogManager(SPlayer root)
+    {
+        _root = root;
+        root.AddUpdate(Update);
+    }
+
+    /// <summary>The manager of the current application root, created on first use (again for a new root).</summary>
+    public static SDialogManager instance
+    {
+        get
+        {
+            var root = SPlayer.instance;
+            if (_instance == null || _instance._root != root)
+                _instance = new SDialogManager(root);
+            return _instance;
+        }
+    }
+
+    /// <summary>True while at least one dialog is registered (open).</summary>
+    public bool hasAnyDialog => _dialogs.Count > 0;
+
+    /// <summary>Callbacks waiting for a moment without dialogs.</summary>
+    public int waitCount => _waitCreateDialogList.Count;
+
+    /// <summary>
+    /// The open dialog of class <typeparamref name="T"/>, or a new one registered and opened with <paramref name="args"/>.
+    /// An open dialog is returned as it is: its hooks do not run again and the new arguments are not applied.
+    /// </summary>
+    public T OpenDialog<T>(params object[] args) where T : SDialog, new()
+    {
+        var key = typeof(T).Name;
+        if (_dialogs.TryGetValue(key, out var existing) && existing is T open)
+        {
+            open.Open(args);
+            return open;
+        }
+        var dialog = new T();
+        _dialogs[key] = dialog;
+        dialog.Open(args);
+        return dialog;
+    }
+
+    public T? GetDialog<T>() where T : SDialog => _dialogs.TryGetValue(typeof(T).Name, out var d) ? d as T : null;
+
+    public bool HasDialog<T>() where T : SDialog => _dialogs.ContainsKey(typeof(T).Name);
+
+    public void CloseDialog<T>() where T : SDialog
+    {
+        if (GetDialog<T>() is { isOpen: true } dialog)
+            dialog.Close();
+    }
+
+    /// <summary>Closes every open dialog.</summary>
+    public void CloseAllDialog()
+    {
+        // Closing unregisters, so walk a copy.
+        foreach (var dialog in _dialogs.Values.ToArray())
+            dialog.Close();
+    }
+
+    /// <summary>Forgets every dialog and waiting callback without closing anything.</summary>
+    public void Clear()
+    {
+        _dialogs.Clear();
+        _waitCreateDialogList.Clear();
+    }
+
+    /// <summary>Queues <paramref name="callback"/> to run after a second with no dialog open; the second starts over now.</summary>
+    public void AddDialogToWaitList(Action callback)
+    {
+        _emptyDialogDuration = 0f;
+        _waitCreateDialogList.Add(callback);
+    }
+
+    internal void OnDialogOpen(SDialog dialog)
+    {
+        _ = dialog;
+        _root.isRunning = !hasAnyDialog;
+    }
+
+    internal void OnDialogClose(SDialog dialog)
+    {
+        var key = dialog.GetType().Name;
+        if (_dialogs.TryGetValue(key, out var registered) && registered == dialog)
+            _dialogs.Remove(key);
+        _root.isRunning = !hasAnyDialog;
+    }
+
+    /// <summary>
+    /// Per frame: with no dialog open, counts the time; after a second runs the first waiting callback (one a frame,
+    /// and only while still no dialog is open). Any open dialog sets the count back to 0.
+    /// </summary>
+    private void Update()
+    {
+        if (!hasAnyDialog)
+        {
+            _emptyDialogDuration += Platform.Engine.EngineTime.DeltaTime;
+            if (_emptyDialogDuration >= EmptyDialogWait && _waitCreateDialogList.Count > 0)
+            {
+                var callback = _waitCreateDialogList[0];
+                _waitCreateDialogList.RemoveAt(0);
+                if (!hasAnyDialog)
+                    callback();
+            }
+        }
+        if (hasAnyDialog)
+            _emptyDialogDuration = 0f;
+    }
+}
