@@ -1,12 +1,11 @@
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
-using ZeltoGame.Tests.Platform;
 using ScriptTips = ZeltoGame.Frame.Scripts.BigTips;
 using UiTips = ZeltoGame.Frame.UI.BigTips;
 
 namespace ZeltoGame.Tests.Dialogs;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class BigTipsTests : IDisposable
 {
     private readonly DialogRig _rig = new();

@@ -1,11 +1,10 @@
 using ZeltoGame.Diagnostics;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Dialogs;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class GalleryTests : IDisposable
 {
     private readonly DialogRig _rig = new();

@@ -1,11 +1,10 @@
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Dialogs;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class SDialogTests : IDisposable
 {
     private readonly DialogRig _rig = new();

@@ -1,10 +1,9 @@
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Dialogs;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class SNameTreeTests : IDisposable
 {
     private readonly DialogRig _rig = new();

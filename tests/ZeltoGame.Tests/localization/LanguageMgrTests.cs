@@ -2,11 +2,10 @@ using ZeltoGame.Frame;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Tests.Dialogs;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Localization;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class LanguageMgrTests : IDisposable
 {
     private readonly MemoryPreferences _prefs = new();

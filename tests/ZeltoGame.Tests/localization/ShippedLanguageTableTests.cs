@@ -2,11 +2,10 @@ using System.Text.RegularExpressions;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Tests.Dialogs;
-using ZeltoGame.Tests.Platform;
 
 namespace ZeltoGame.Tests.Localization;
 
-[Collection(EngineCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed partial class ShippedLanguageTableTests : IDisposable
 {
     private static readonly string[] Codes = { "en", "in", "th", "ru", "ms", "pt", "vi", "ja" };
