@@ -29,8 +29,14 @@ public sealed class MachinePlan
     /// <summary>True contents of the planned grid in cell order (11…15, 21…25, 31…35); null for the script.</summary>
     public ItemContent[]? Grid { get; init; }
 
-    /// <summary>Bonus symbols this machine took from the spin's draw.</summary>
+    /// <summary>Bonus symbols of the spin's draw this machine shows.</summary>
     public int BonusShare { get; set; }
+
+    /// <summary>
+    /// Bonus symbols of the spin's draw that found no empty cell on the last open machine, whose lines filled the
+    /// grid, and are not shown.
+    /// </summary>
+    public int BonusDropped { get; set; }
 
     /// <summary>Bonus symbols the tutorial's fourth spin adds outside the spin's draw.</summary>
     public int ScriptedBonus { get; set; }

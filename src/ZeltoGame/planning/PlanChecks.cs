@@ -128,7 +128,8 @@ public static class PlanChecks
 
     /// <summary>
     /// A normal spin's three plans together: the open machines hold exactly the spin's drawn bonus symbols and bags,
-    /// the locked ones none. Plans that did not share one draw (tutorial, free spins, the fourth and fifth spins) are
+    /// the locked ones none. Bonus symbols the last open machine had to drop for want of an empty cell count as held;
+    /// <see cref="MachinePlan.BonusDropped"/> tells how many. Plans that did not share one draw (tutorial, free spins, the fourth and fifth spins) are
     /// not compared.
     /// </summary>
     public static void CheckSpin(IReadOnlyList<MachinePlan?> plans, List<string> faults)
@@ -149,7 +150,7 @@ public static class PlanChecks
             }
             if (!plan.IsOpen && (plan.BonusShare != 0 || plan.BagShare.Count != 0))
                 faults.Add("locked machine " + m + " took " + plan.BonusShare + " bonus symbols and " + plan.BagShare.Count + " bags");
-            bonus += plan.BonusShare;
+            bonus += plan.BonusShare + plan.BonusDropped;
             bags.AddRange(plan.BagShare);
         }
         if (bonus != draw.BonusCnt)
@@ -208,15 +209,15 @@ public static class PlanChecks
         for (var i = 0; i < plan.BagShare.Count; i++)
         {
             var bag = plan.BagShare[i];
-            if (AsBag(plan.BagItems[i]) is not { } shown || shown != Expected(bag))
+            if (AsBag(plan.BagItems[i]) is not { } shown || shown != Expected(bag, plan.Kind))
                 faults.Add(name + ": bag " + bag + " shows as " + plan.BagItems[i].trueContent + " " + plan.BagItems[i].symbolCount);
         }
     }
 
-    // What a bag's symbol carries: cash and gold times the free-spin multiplier, gift cards as drawn, a piece by kind.
-    private static BagPrizeInfo Expected(BagPrizeInfo bag) => bag.type switch
+    // What a bag's symbol carries: in free spins cash and gold times the multiplier; a piece by kind; else as drawn.
+    private static BagPrizeInfo Expected(BagPrizeInfo bag, PlanKind kind) => bag.type switch
     {
-        BagPrizeType.Cash or BagPrizeType.Gold => new BagPrizeInfo(bag.type, bag.num * bag.freeMul, 1),
+        BagPrizeType.Cash or BagPrizeType.Gold when kind == PlanKind.FreeSpin => new BagPrizeInfo(bag.type, bag.num * bag.freeMul, 1),
         BagPrizeType.Real => new BagPrizeInfo(BagPrizeType.Real, 0, 1),
         _ => new BagPrizeInfo(bag.type, bag.num, 1),
     };

@@ -104,7 +104,12 @@ public sealed partial class PlanSlotPresenter
             {
                 var index = FirstEmptyCell();
                 if (index < 0)
+                {
+                    // The lines filled the grid: the result counts the wheel symbols that are shown.
+                    Log("no empty cell is left for near-miss wheel symbol " + (i + 1) + " of " + table.tableCount);
+                    table.tableCount = i;
                     break;
+                }
                 Cell(index).trueContent = ItemContent.Table;
                 Cell(index).fakeContent = ItemContent.Table;
             }

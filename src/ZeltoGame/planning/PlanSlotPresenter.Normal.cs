@@ -70,7 +70,7 @@ public sealed partial class PlanSlotPresenter
         SerachCrossWildLine();
         SupplyAllPayLine();
 
-        var bonusShare = spin == 5 ? 0 : SupplyBonus(machineIndex, isOpen);
+        var (bonusShare, bonusDropped) = spin == 5 ? (0, 0) : SupplyBonus(machineIndex, isOpen);
         SupplyDefaultBlank(table);
         if (wildList.Count > 0)
             CheckFinalPayLine();
@@ -79,6 +79,7 @@ public sealed partial class PlanSlotPresenter
         var reels = BuildReelLists(confirmSlots);
         var plan = Record(machineIndex, PlanKind.Normal, reels, GridContents());
         plan.BonusShare = bonusShare;
+        plan.BonusDropped = bonusDropped;
         plan.ScriptedBonus = scriptedBonus;
         SupplyNormalBagItem(reels, machineIndex, isOpen, spin, plan);
         SetItemIds(reels);
@@ -301,15 +302,18 @@ public sealed partial class PlanSlotPresenter
 
     /// <summary>
     /// This machine's share of the spin's bonus symbols, each in the first empty cell: all that is left for the last
-    /// open machine, a random part for the others, none for a locked machine. Returns the share placed.
+    /// open machine, a random part for the others, none for a locked machine. Lines may have filled the grid; symbols
+    /// that find no empty cell go back to the spin's pool for the next open machine, and the last one drops them.
+    /// Returns the symbols placed and the symbols dropped.
     /// </summary>
-    private int SupplyBonus(int machineIndex, bool isOpen)
+    private (int placed, int dropped) SupplyBonus(int machineIndex, bool isOpen)
     {
         if (!isOpen)
-            return 0;
+            return (0, 0);
         TrackHelper.Send_Bonus(0);
         var game = GamePresenter.Instance;
-        var share = machineIndex == game.OpenCnt - 1 ? _allBonusCnt : RandomUtil.Range(0, _allBonusCnt);
+        var last = machineIndex == game.OpenCnt - 1;
+        var share = last ? _allBonusCnt : RandomUtil.Range(0, _allBonusCnt);
         _allBonusCnt -= share;
         var boost = game.hasMoreBonus;
         var adLeft = boost ? RandomUtil.Range(3, 5) : 0;
@@ -318,10 +322,7 @@ public sealed partial class PlanSlotPresenter
         {
             var index = FirstEmptyCell();
             if (index < 0)
-            {
-                Log("machine " + (machineIndex + 1) + ": no empty cell is left for bonus symbol " + (i + 1) + " of " + share);
                 break;
-            }
             var cell = Cell(index);
             cell.trueContent = ItemContent.Bonus;
             if (adLeft > 0)
@@ -332,8 +333,15 @@ public sealed partial class PlanSlotPresenter
             }
             placed++;
         }
-        Log("machine " + (machineIndex + 1) + " bonus " + share + " boost " + boost);
-        return placed;
+        var unplaced = share - placed;
+        if (unplaced > 0)
+        {
+            Log("machine " + (machineIndex + 1) + ": the lines left no cell for " + unplaced + " bonus symbols" + (last ? "; they are dropped" : "; the next machine takes them"));
+            if (!last)
+                _allBonusCnt += unplaced;
+        }
+        Log("machine " + (machineIndex + 1) + " bonus " + placed + " boost " + boost);
+        return (placed, last ? unplaced : 0);
     }
 
     /// <summary>
