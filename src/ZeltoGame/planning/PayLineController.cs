@@ -64,7 +64,14 @@ public sealed class PayLineController
     /// Whether the line can still hold <paramref name="charResult"/>: matching cells and empty cells where the content
     /// is not banned together reach its count. <paramref name="fillCount"/> grows by the matching cells.
     /// </summary>
-    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount)
+    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount) =>
+        CheckEnoughSlots(grid, charResult, ref fillCount, ignoreBans: false);
+
+    /// <summary>
+    /// <see cref="CheckEnoughSlots(IReadOnlyDictionary{int, SlotInfo}, PlanSlotPresenter.CharResult, ref int)"/>;
+    /// with <paramref name="ignoreBans"/> the grid is read as its copy would be, whose cells carry no bans.
+    /// </summary>
+    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans)
     {
         var total = 0;
         var cells = Elements;
@@ -77,7 +84,7 @@ public sealed class PayLineController
                 fillCount++;
                 total++;
             }
-            else if (cell.trueContent == ItemContent.None && !cell.CheckBanList(charResult.content))
+            else if (cell.trueContent == ItemContent.None && (ignoreBans || !cell.CheckBanList(charResult.content)))
             {
                 total++;
             }

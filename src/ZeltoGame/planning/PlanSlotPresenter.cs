@@ -119,6 +119,8 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     public void ClearInfo(int machineIndex)
     {
         confirmSlots = NewGrid();
+        IndexGrid();
+        IndexLines();
         for (var i = 0; i < payLines.Count; i++)
             payLines[i].Reset();
         wildList.Clear();
@@ -223,7 +225,10 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     /// centre and top rest as planned when the item of id 2 stops in the centre row), then six random filler items.
     /// Ids are left to <see cref="SetItemIds"/>, after the builders add their items.
     /// </summary>
-    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid)
+    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid) => BuildReelLists(grid, copyAdGift: true);
+
+    /// <summary>The reel lists of a finished grid; a free spin's lists leave the ad-boost mark off (<paramref name="copyAdGift"/> false).</summary>
+    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid, bool copyAdGift)
     {
         var reversed = ReverseConfirmSlot(grid);
         var reels = new List<List<ItemInfo>>(ColumnCount);
@@ -238,7 +243,7 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
                     trueContent = cell.trueContent,
                     fakeContent = cell.fakeContent == ItemContent.None ? cell.trueContent : cell.fakeContent,
                     category = ItemCategory.Char,
-                    isADGift = cell.isADGift,
+                    isADGift = copyAdGift && cell.isADGift,
                 });
             }
             for (var i = 0; i < FillerCount; i++)

@@ -20,7 +20,6 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     private const string Tag = "BagPresenter";
 
     private SDataOption<BagData>? _option;
-    private SDataOption<GameData>? _game;
     private int _finishMachineCnt;
 
     /// <summary>Indexes of the small bags that were empty at the start of the spin, ascending.</summary>
@@ -51,12 +50,9 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     private BagData Data => (_option ?? throw new InvalidOperationException(nameof(BagPresenter) + " is used before OnInit")).data;
 
-    private GameData Game => _game!.data;
-
     public override void OnInit()
     {
         _option = SDataManager.instance.GetOption<BagData>();
-        _game = SDataManager.instance.GetOption<GameData>();
         var data = _option.data;
         data.bagList ??= new List<List<BagContentInfo>>();
         data.pendingWin ??= new List<BagContentInfo>();
@@ -103,7 +99,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     public void OnSymbolFinish()
     {
         _finishMachineCnt++;
-        if (_finishMachineCnt != Game.openCnt)
+        if (_finishMachineCnt != GamePresenter.Instance.OpenCnt)
             return;
         _option!.SetDirty(true);
         AllMachinesFinished?.Invoke();
@@ -113,7 +109,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     /// <summary>Outside free spins: an empty small bag after a spin that drew bags is a miss; five filled ones win.</summary>
     public void CheckWinBag()
     {
-        if (Game.isFreeSpin)
+        if (GamePresenter.Instance.IsFreeSpin)
             return;
         for (var i = 0; i < SmallBagCount; i++)
         {
@@ -122,8 +118,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
             var plan = PlanSlotPresenter.Instance;
             if (plan.HasNormalSymbol)
             {
-                Game.missBagCnt++;
-                _game!.SetDirty(false);
+                GamePresenter.Instance.MissBagCnt++;
                 plan.HasNormalSymbol = false;
             }
             return;
@@ -137,7 +132,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     /// </summary>
     public void WinBag()
     {
-        var freeSpin = Game.isFreeSpin;
+        var freeSpin = GamePresenter.Instance.IsFreeSpin;
         var first = freeSpin ? BigBagIndex : 0;
         var last = freeSpin ? BigBagIndex : SmallBagCount - 1;
         for (var b = first; b <= last; b++)
@@ -163,8 +158,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
             TrackHelper.Send_NormalBagWin();
             for (var i = 0; i < SmallBagCount; i++)
                 Data.bagList[i].Clear();
-            Game.missBagCnt = 0;
-            _game!.SetDirty(false);
+            GamePresenter.Instance.MissBagCnt = 0;
         }
         _option!.SetDirty(true);
         BagsRefreshed?.Invoke();
@@ -200,7 +194,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     /// <summary>At main-screen start: a free-spin round interrupted by closing the game is not resumed, so its big bag is emptied.</summary>
     public void CheckBigBag()
     {
-        if (Game.aSpinCnt > 9)
+        if (GamePresenter.Instance.ASpinCnt > 9)
             ClearBigBag();
     }
 

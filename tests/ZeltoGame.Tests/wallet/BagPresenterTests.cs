@@ -26,7 +26,7 @@ public sealed class BagPresenterTests : IDisposable
 
     private WalletRig Start()
     {
-        var rig = new WalletRig(new[] { WalletRig.Bag, WalletRig.Plan }, _prefs);
+        var rig = new WalletRig(new[] { WalletRig.Bag, WalletRig.Plan, WalletRig.Game }, _prefs);
         BagPresenter.Instance.BagWon = free => _wins.Add(free);
         return rig;
     }

@@ -38,6 +38,8 @@ internal sealed class WalletRig : IDisposable
 
     public static PresenterRegistry.Entry Plan => new(nameof(ZeltoGame.Planning.PlanSlotPresenter), () => new ZeltoGame.Planning.PlanSlotPresenter());
 
+    public static PresenterRegistry.Entry Game => new(nameof(ZeltoGame.Outcome.GamePresenter), () => new ZeltoGame.Outcome.GamePresenter());
+
     public static PresenterRegistry.Entry Real => new(nameof(RealPresenter), () => new RealPresenter());
 
     public MemoryPreferences Prefs { get; }

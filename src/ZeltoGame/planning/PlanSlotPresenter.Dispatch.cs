@@ -1,0 +1,110 @@
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+using ZeltoGame.Wallet;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Planning;
+
+// Which planner makes a machine's plan, the spin-wide draw of bonus symbols and bags, and the record of each plan.
+public sealed partial class PlanSlotPresenter
+{
+    /// <summary>The last spin count the tutorial script plans.</summary>
+    public const int LastGuideSpin = 3;
+
+    private readonly MachinePlan?[] _lastPlans = new MachinePlan?[MachineCount];
+    private SpinDraw? _spinDraw;
+
+    /// <summary>The last plan made for each machine, for checks and tools; null before its first plan.</summary>
+    public IReadOnlyList<MachinePlan?> LastPlans => _lastPlans;
+
+    /// <summary>
+    /// Once per normal spin, before its machines are planned: the spin's bonus symbols and bags, which the open
+    /// machines then share in planning order.
+    /// </summary>
+    public void GetSpinData()
+    {
+        var openCnt = GamePresenter.Instance.OpenCnt;
+        _allBonusCnt = DataPresenter.GetBonus(openCnt);
+        _allBagPrizeInfos = DataPresenter.GetBagPrizeInfo(CashProgress(), openCnt, AmazonProgress());
+        HasNormalSymbol = _allBagPrizeInfos.Count > 0;
+        _spinDraw = new SpinDraw(_allBonusCnt, new List<BagPrizeInfo>(_allBagPrizeInfos));
+    }
+
+    /// <summary>
+    /// The six reel lists of one machine for the spin that is starting: the tutorial script while the spin count is
+    /// 3 or less, the free-spin builder during free spins, the normal builder otherwise. The spin round calls it for
+    /// machines 0, 1 and 2 in this order.
+    /// </summary>
+    public List<List<ItemInfo>> GetModifyListes(int machineIndex)
+    {
+        var game = GamePresenter.Instance;
+        List<List<ItemInfo>> reels;
+        if (game.ASpinCnt <= LastGuideSpin)
+        {
+            var spin = game.ASpinCnt;
+            ClearInfo(machineIndex);
+            payLineResultLists[machineIndex].AddRange(GuideDefine.GetGuidePayLineData(spin, machineIndex));
+            tableResultDic[machineIndex] = GuideDefine.GetGuideTableResultData(spin, machineIndex);
+            reels = GuideDefine.GetGuideSlotMachineData(spin, machineIndex);
+            Record(machineIndex, PlanKind.Tutorial, reels, null);
+        }
+        else if (game.IsFreeSpin)
+        {
+            reels = BuildFreeSpinListes(machineIndex);
+        }
+        else
+        {
+            reels = BuildNormalListes(machineIndex);
+        }
+        if (machineIndex == MachineCount - 1)
+            _spinDraw = null;
+        return reels;
+    }
+
+    /// <summary>The cash progress amount: cash ever earned, cash in the bags and cash already planned this spin.</summary>
+    public static long CashProgress()
+    {
+        var bags = BagPresenter.Instance;
+        return RewardPresenter.Instance.GetHistoryCash() + bags.GetBagCash() + bags.DelayCash;
+    }
+
+    /// <summary>The gift-card amount: the balance, the bags' gift-card value and the value already planned this spin.</summary>
+    public static long AmazonProgress()
+    {
+        var bags = BagPresenter.Instance;
+        return RewardPresenter.Instance.GetAmazon() + bags.GetBagAmazon() + bags.DelayAmazon;
+    }
+
+    private MachinePlan Record(int machineIndex, PlanKind kind, List<List<ItemInfo>> reels, ItemContent[]? grid)
+    {
+        var game = GamePresenter.Instance;
+        var plan = new MachinePlan
+        {
+            MachineIndex = machineIndex,
+            Kind = kind,
+            SpinCnt = game.ASpinCnt,
+            IsOpen = machineIndex < game.OpenCnt,
+            Reels = reels,
+            Lines = new List<PayLineResult>(payLineResultLists[machineIndex]),
+            Table = tableResultDic[machineIndex],
+            Grid = grid,
+            Draw = kind == PlanKind.Normal ? _spinDraw : null,
+        };
+        _lastPlans[machineIndex] = plan;
+        return plan;
+    }
+
+    private ItemContent[] GridContents()
+    {
+        var grid = new ItemContent[RowCount * ColumnCount];
+        for (var i = 0; i < CellOrder.Length; i++)
+            grid[i] = confirmSlots[CellOrder[i]].trueContent;
+        return grid;
+    }
+
+    private static void Log(string text)
+    {
+        if (Util.IsLog)
+            Util.LogDebug(Tag, text);
+    }
+}

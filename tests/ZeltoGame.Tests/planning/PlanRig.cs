@@ -1,0 +1,92 @@
+using ZeltoGame.Config;
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+using ZeltoGame.Planning;
+using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Wallet;
+
+namespace ZeltoGame.Tests.Planning;
+
+/// <summary>
+/// A started game host with every presenter over a memory store, the game's random source replaced by a seeded one,
+/// and a spin start as the spin round makes it: delayed bag amounts cleared, the empty bags and the spin's draw taken
+/// outside free spins from the fifth spin on, the spin counted, then machines 0, 1 and 2 planned.
+/// </summary>
+internal sealed class PlanRig : IDisposable
+{
+    private readonly IDisposable _random;
+
+    public PlanRig(IRandomSource random)
+    {
+        _random = RandomSource.Use(random);
+        WalletLinks.Reset();
+        Host = new GameHost(new MemoryPreferences(), PresenterRegistry.Default);
+        Host.Start();
+    }
+
+    public PlanRig(ulong seed)
+        : this(new RandomPcg32(seed))
+    {
+    }
+
+    public GameHost Host { get; }
+
+    public static PlanSlotPresenter Plan => PlanSlotPresenter.Instance;
+
+    public static GamePresenter Game => GamePresenter.Instance;
+
+    public static BagPresenter Bags => BagPresenter.Instance;
+
+    public static GameAbData Switches => CoreDataPresenter.GameAbData;
+
+    /// <summary>Money and physical prizes on, audit mode off: every draw of the game can happen.</summary>
+    public PlanRig MoneyOn()
+    {
+        Switches.openMoney = true;
+        Switches.openReal = true;
+        Switches.auditMode = false;
+        return this;
+    }
+
+    /// <summary>Starts the next spin and plans its three machines.</summary>
+    public List<List<ItemInfo>>[] Spin()
+    {
+        var game = Game;
+        Bags.DelayCash = 0;
+        Bags.DelayAmazon = 0;
+        DataPresenter.FreeSpinBagCnt = 0;
+        Bags.OnSpinStart();
+        if (!game.IsFreeSpin && game.ASpinCnt >= 5)
+        {
+            Bags.GetBlankBagList();
+            Plan.GetSpinData();
+        }
+        game.ASpinCnt++;
+        var reels = new List<List<ItemInfo>>[PlanSlotPresenter.MachineCount];
+        for (var m = 0; m < reels.Length; m++)
+            reels[m] = Plan.GetModifyListes(m);
+        return reels;
+    }
+
+    /// <summary>Every fault the plan checks find in the last spin's three plans.</summary>
+    public static List<string> Faults()
+    {
+        var faults = new List<string>();
+        var lines = CoreDataPresenter.GameCoreConfig.payLine!.Values.ToList();
+        foreach (var plan in Plan.LastPlans)
+        {
+            if (plan != null)
+                PlanChecks.CheckMachine(plan, lines, faults);
+        }
+        PlanChecks.CheckSpin(Plan.LastPlans, faults);
+        return faults;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        WalletLinks.Reset();
+        _random.Dispose();
+    }
+}
