@@ -94,6 +94,12 @@ public sealed class StandInPlanner : IRoundPlanner
             }
         }
         Fill(grid);
+        if (plan.wildList.Count > 0)
+        {
+            foreach (var line in plan.payLines)
+                line.CheckSelfWin(grid);
+            SettlePassiveLines();
+        }
         RecordLines(m);
         var reels = PlanSlotPresenter.BuildReelLists(grid);
         var bags = TakeShare(m);
@@ -133,11 +139,9 @@ public sealed class StandInPlanner : IRoundPlanner
         Fill(grid);
         foreach (var line in plan.payLines)
             line.CheckSelfWin(grid);
-        foreach (var line in plan.payLines)
-        {
-            if (line.IsPassiveWin && line.WinCount >= 4)
-                plan.resultPayLines.Add(line.id);
-        }
+        SettlePassiveLines();
+        // A free spin pays only lines of four or five.
+        plan.resultPayLines.RemoveAll(id => plan.GetPayLine(id)!.WinCount <= 3);
         RecordLines(m);
         var reels = PlanSlotPresenter.BuildReelLists(grid);
         var big = BigReel();
@@ -264,6 +268,41 @@ public sealed class StandInPlanner : IRoundPlanner
                     chosen = ItemContent.Ten;
             }
             slot.trueContent = chosen;
+        }
+    }
+
+    /// <summary>Lines that won by themselves join the winning list unless a chosen line of the same content already shows three of their cells.</summary>
+    private static void SettlePassiveLines()
+    {
+        var plan = Plan;
+        var grid = plan.confirmSlots;
+        var marked = new List<int>();
+        foreach (var passive in plan.payLines)
+        {
+            if (!passive.IsPassiveWin || plan.resultPayLines.Contains(passive.id))
+                continue;
+            marked.Clear();
+            var dropped = false;
+            foreach (var id in plan.resultPayLines)
+            {
+                var chosen = plan.GetPayLine(id)!;
+                if (chosen.WinContent != passive.WinContent)
+                    continue;
+                var verdict = passive.CheckSettlement(chosen, grid);
+                if (verdict == -1)
+                {
+                    marked.Add(id);
+                }
+                else if (verdict == 0)
+                {
+                    dropped = true;
+                    break;
+                }
+            }
+            if (dropped)
+                continue;
+            plan.resultPayLines.RemoveAll(marked.Contains);
+            plan.resultPayLines.Add(passive.id);
         }
     }
 
