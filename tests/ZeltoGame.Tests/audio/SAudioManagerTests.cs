@@ -17,13 +17,20 @@ public sealed class SAudioManagerTests : IDisposable
     private readonly SPlayer _root = new(Array.Empty<PresenterRegistry.Entry>());
     private readonly List<string> _log = new();
     private readonly Action<string>? _oldSink = Util.LogSink;
+    private readonly bool _oldIsLog = Util.IsLog;
 
     public SAudioManagerTests()
     {
         Util.LogSink = _log.Add;
+        // The missing-clip lines are debug lines; a host started by an earlier test may have turned them off.
+        Util.IsLog = true;
     }
 
-    public void Dispose() => Util.LogSink = _oldSink;
+    public void Dispose()
+    {
+        Util.LogSink = _oldSink;
+        Util.IsLog = _oldIsLog;
+    }
 
     private SAudioManager Create() => new(_prefs, _audio, _root);
 
