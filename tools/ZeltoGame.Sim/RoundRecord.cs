@@ -16,7 +16,10 @@ public sealed class MachineView
 
     public required List<List<ItemInfo>> Reels { get; init; }
 
-    /// <summary>The resting grid: row 1–3 from the top, column 1–5, at [row − 1, column − 1]; None where a reel lacks its planned items.</summary>
+    /// <summary>The planner's record of this plan: which planner made it, its shares of the round's draw.</summary>
+    public required MachinePlan Plan { get; init; }
+
+    /// <summary>The grid after the bag symbols were collected: row 1–3 from the top, column 1–5, at [row − 1, column − 1].</summary>
     public required ItemContent[,] Grid { get; init; }
 
     public required List<PlanSlotPresenter.PayLineResult> Lines { get; init; }
@@ -50,7 +53,7 @@ public sealed class RoundRecord
 
     public long Stake { get; init; }
 
-    /// <summary>The round drew its bonus symbols and bags once for all machines (normal rounds after the tutorial's first five).</summary>
+    /// <summary>The round drew its bonus symbols and bags once for all machines (normal rounds from the sixth on).</summary>
     public bool Drew { get; init; }
 
     public int BonusDrawn { get; init; }

@@ -46,18 +46,34 @@ public sealed class SimGame : IDisposable
             presenter.OnEnterMainScene();
         Util.IsLog = false;
         var game = GamePresenter.Instance;
-        game.OpenCnt = settings.Bet;
-        if (!settings.Tutorial)
+        var ab = CoreDataPresenter.GameAbData;
+        // The main screen skips the script when a switch it needs is off, and so does a run without the tutorial.
+        PlaysTutorial = settings.Tutorial && ab.openMoney && ab.openReal && !ab.auditMode;
+        if (PlaysTutorial)
         {
-            game.ASpinCnt = 10;
-            game.guidIndex = GamePresenter.GuideEndIndex;
+            game.OpenCnt = 1;
+        }
+        else
+        {
+            game.OpenCnt = settings.Bet;
+            game.ASpinCnt = SkippedTutorialSpins;
+            game.guidIndex = SkippedTutorialSpins;
         }
         var bags = BagPresenter.Instance;
         bags.BagWon = PayBagWin;
         bags.FreeSpinEndedEmpty = ExitFreeSpin;
     }
 
+    /// <summary>The spin count the main screen sets when the tutorial is skipped.</summary>
+    public const int SkippedTutorialSpins = 15;
+
+    /// <summary>The last spin of the tutorial's free-spin round; the player picks their own bet level after it.</summary>
+    public const int LastTutorialSpin = 9;
+
     public int RoundsPlayed { get; private set; }
+
+    /// <summary>This player starts with the scripted tutorial (the tutorial is asked for, money and physical prizes are on, audit mode is off).</summary>
+    public bool PlaysTutorial { get; }
 
     public GameCoreConfig Config => CoreDataPresenter.GameCoreConfig;
 
@@ -66,8 +82,7 @@ public sealed class SimGame : IDisposable
     /// <summary>Cash progress of the draws in ten-thousandths of the target: all cash ever credited plus the cash waiting in bags.</summary>
     public float CashProgress => DataPresenter.GetCashPer(RewardPresenter.Instance.historyCash + BagPresenter.Instance.GetBagCash());
 
-    /// <summary>The game's planner, once its builders are in; until then the simulator's stand-in.</summary>
-    public static IRoundPlanner DefaultPlanner() => new StandInPlanner();
+    public static IRoundPlanner DefaultPlanner() => new GamePlanner();
 
     /// <summary>Plays one round: a normal spin at the bet level, or the next free spin while a free-spin round runs.</summary>
     public RoundRecord PlayRound()
@@ -77,6 +92,8 @@ public sealed class SimGame : IDisposable
         var wallet = RewardPresenter.Instance;
         var bags = BagPresenter.Instance;
         var plan = PlanSlotPresenter.Instance;
+        if (PlaysTutorial)
+            TutorialSteps();
         var free = game.IsFreeSpin;
         long stake = 0;
         var topUps = 0;
@@ -101,21 +118,22 @@ public sealed class SimGame : IDisposable
                 topUpGold += gift;
             }
             wallet.CostGold(stake);
-            if (game.ASpinCnt >= 5)
-            {
-                bags.GetBlankBagList();
-                _planner.DrawSpin();
-                drew = true;
-                bonusDrawn = plan._allBonusCnt;
-                bagsDrawn.AddRange(plan._allBagPrizeInfos);
-            }
         }
-        game.StartSpinCnt = 0;
-        game.ASpinCnt++;
-        game.RedeemSpinCnt++;
         DataPresenter.FreeSpinBagCnt = 0;
         bags.DelayCash = 0;
         bags.DelayAmazon = 0;
+        if (!free && game.ASpinCnt >= 5)
+        {
+            bags.GetBlankBagList();
+            _planner.DrawSpin();
+            drew = true;
+            bonusDrawn = plan._allBonusCnt;
+            bagsDrawn.AddRange(plan._allBagPrizeInfos);
+        }
+        game.StartSpinCnt++;
+        game.ASpinCnt++;
+        game.RedeemSpinCnt++;
+        bags.OnSpinStart();
         var record = new RoundRecord
         {
             Round = ++RoundsPlayed,
@@ -132,7 +150,11 @@ public sealed class SimGame : IDisposable
         _current = record;
         var machines = new MachineView[PlanSlotPresenter.MachineCount];
         for (var m = 0; m < machines.Length; m++)
-            machines[m] = Capture(m, _planner.PlanMachine(m), m < game.OpenCnt);
+        {
+            var reels = _planner.PlanMachine(m);
+            var made = _planner.LastPlans[m] ?? throw new InvalidOperationException("the planner kept no record of machine " + m + "'s plan");
+            machines[m] = Capture(m, reels, made, m < game.OpenCnt, free);
+        }
         record.Machines = machines;
         record.FreeSpinBagsDrawn = DataPresenter.FreeSpinBagCnt;
         if (!free)
@@ -140,7 +162,6 @@ public sealed class SimGame : IDisposable
         if (!free || game.ASpinCnt >= 10)
             game.MoreBubbleCnt--;
         game.FreeSpinCnt--;
-        bags.OnSpinStart();
         if (!free || game.ASpinCnt <= 9)
         {
             plan.SaveAllPayLineResultData();
@@ -151,57 +172,70 @@ public sealed class SimGame : IDisposable
         return record;
     }
 
-    /// <summary>Reads what the screen shows for one machine: the resting grid, the winning lines, the wheel and the bag symbols.</summary>
-    private static MachineView Capture(int m, List<List<ItemInfo>> reels, bool open)
+    /// <summary>
+    /// What the tutorial has the player do between its rounds: spin 1 at bet level 1, a free extra-bag boost before
+    /// spin 2, the bet raised twice before spin 3, a free extra-bonus boost before spin 4; after the free-spin round
+    /// that follows the player plays at the run's bet level.
+    /// </summary>
+    private void TutorialSteps()
     {
-        var plan = PlanSlotPresenter.Instance;
+        var game = GamePresenter.Instance;
+        var ab = CoreDataPresenter.GameAbData;
+        switch (game.ASpinCnt)
+        {
+            case 1:
+                game.MoreBubbleCnt = ab.diamond_more_spin;
+                break;
+            case 2:
+                game.OpenCnt = 3;
+                break;
+            case 3:
+                game.MoreBonusCnt = ab.bonus_more_spin;
+                game.guidIndex = GamePresenter.GuideEndIndex;
+                break;
+        }
+        if (game.ASpinCnt >= LastTutorialSpin && !game.IsFreeSpin && game.OpenCnt != _settings.Bet)
+            game.OpenCnt = _settings.Bet;
+    }
+
+    /// <summary>
+    /// Reads what the screen shows for one machine once its bag symbols were collected: the grid, the winning lines,
+    /// the wheel and every bag symbol with the bag it flies to (the big reel's jackpot cell as cash).
+    /// </summary>
+    private static MachineView Capture(int m, List<List<ItemInfo>> reels, MachinePlan made, bool open, bool free)
+    {
         var grid = new ItemContent[3, 5];
         var bags = new List<CollectedBag>();
-        for (var r = 0; r < reels.Count; r++)
+        var collected = new List<ItemInfo>();
+        for (var c = 0; c < PlanSlotPresenter.ColumnCount && c < reels.Count; c++)
         {
-            var reel = reels[r];
-            if (r >= 5)
-            {
-                // The big reel carries free-spin bags and the jackpot; its planned items are all Char.
-                for (var i = 0; i < reel.Count; i++)
-                {
-                    if (reel[i].category != ItemCategory.Char)
-                        bags.Add(new CollectedBag(r, reel[i].trueContent, reel[i].symbolCount, reel[i].category));
-                }
-                continue;
-            }
-            var lastChar = -1;
-            for (var i = 0; i < reel.Count; i++)
-            {
-                if (reel[i].category == ItemCategory.Char)
-                    lastChar = i;
-            }
-            // Bag symbols stand before the last planned cell; the fillers after it.
-            var row = 3;
-            for (var i = 0; i <= lastChar; i++)
-            {
-                if (reel[i].category == ItemCategory.Char)
-                {
-                    if (row >= 1)
-                        grid[row - 1, r] = reel[i].trueContent;
-                    row--;
-                }
-                else
-                {
-                    bags.Add(new CollectedBag(r, reel[i].trueContent, reel[i].symbolCount, reel[i].category));
-                }
-            }
+            collected.Clear();
+            var column = PlanChecks.CollectedGrid(new List<List<ItemInfo>> { reels[c] }, collected);
+            foreach (var (cell, content) in column)
+                grid[(cell / 10) - 1, c] = content;
+            foreach (var item in collected)
+                bags.Add(new CollectedBag(c, item.trueContent, item.symbolCount, item.category));
         }
-        var table = plan.tableResultDic.TryGetValue(m, out var t) ? t : new PlanSlotPresenter.TableResult();
-        var lines = new List<PlanSlotPresenter.PayLineResult>(plan.payLineResultLists[m]);
+        if (free && reels.Count > PlanChecks.BigReel)
+        {
+            var big = reels[PlanChecks.BigReel];
+            var fromBig = PlanChecks.CollectedBigReel(big);
+            foreach (var item in fromBig)
+                bags.Add(new CollectedBag(PlanChecks.BigReel, item.trueContent, item.symbolCount, item.category));
+            // With its bag symbols gone, a jackpot cell in the big reel's window pays its cash into the big bag.
+            var window = 1 + fromBig.Count;
+            if (window < big.Count && big[window].category == ItemCategory.Prize)
+                bags.Add(new CollectedBag(PlanChecks.BigReel, ItemContent.Dollar, big[window].symbolCount, ItemCategory.Prize));
+        }
         return new MachineView
         {
             Index = m,
             Open = open,
             Reels = reels,
+            Plan = made,
             Grid = grid,
-            Lines = lines,
-            Wheel = PlanSlotPresenter.TableResult.FromData(table.ToData()),
+            Lines = new List<PlanSlotPresenter.PayLineResult>(made.Lines),
+            Wheel = PlanSlotPresenter.TableResult.FromData(made.Table.ToData()),
             Bags = bags,
         };
     }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ZeltoGame.Planning;
+using ZeltoGame.Config;
 
 namespace ZeltoGame.Sim;
 
@@ -21,10 +21,11 @@ public static class SimRunner
         var clock = Stopwatch.StartNew();
         using var game = new SimGame(settings, seed, planner);
         stats.StartGold = game.Gold;
+        var payLines = CoreDataPresenter.GameCoreConfig.payLine!.Values.ToList();
         for (var r = 0; r < settings.Rounds; r++)
         {
             var round = game.PlayRound();
-            var problems = PlanAudit.Check(round, PlanSlotPresenter.Instance.payLines);
+            var problems = PlanAudit.Check(round, payLines);
             dump?.Write(round);
             if (problems.Count > 0)
                 throw new PlanViolationException(seed, round, problems);

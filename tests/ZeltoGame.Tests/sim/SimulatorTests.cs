@@ -41,7 +41,7 @@ public sealed class SimulatorTests
         Assert.Empty(ConfigRoot.Install(null));
         var settings = new SimSettings { Rounds = 400, Bet = 2, MoreBag = true };
 
-        var e = Assert.Throws<PlanViolationException>(() => SimRunner.Run(settings, 5, planner: new BagDropper(new StandInPlanner())));
+        var e = Assert.Throws<PlanViolationException>(() => SimRunner.Run(settings, 5, planner: new BagDropper(new GamePlanner())));
 
         Assert.Contains(e.Problems, p => p.Contains("bag symbols", StringComparison.Ordinal));
         Assert.True(e.Round.Drew);
@@ -54,9 +54,56 @@ public sealed class SimulatorTests
         Assert.Empty(ConfigRoot.Install(null));
         var settings = new SimSettings { Rounds = 400, Bet = 1 };
 
-        var e = Assert.Throws<PlanViolationException>(() => SimRunner.Run(settings, 6, planner: new LineBreaker(new StandInPlanner())));
+        var e = Assert.Throws<PlanViolationException>(() => SimRunner.Run(settings, 6, planner: new LineBreaker(new GamePlanner())));
 
-        Assert.Contains(e.Problems, p => p.Contains("shows only", StringComparison.Ordinal));
+        Assert.Contains(e.Problems, p => p.Contains(" pays ", StringComparison.Ordinal) && p.Contains(" but shows ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_player_plays_the_tutorial_as_the_game_leads_it_then_the_chosen_bet()
+    {
+        Assert.Empty(ConfigRoot.Install(null));
+        var config = SJsonMetaConfig();
+        var lines = config.payLine!.Values.ToList();
+        using var game = new SimGame(new SimSettings { Bet = 2, Real = true }, 21);
+        Assert.True(game.PlaysTutorial);
+
+        var rounds = new List<RoundRecord>();
+        for (var r = 0; r < 11; r++)
+        {
+            var round = game.PlayRound();
+            Assert.Empty(PlanAudit.Check(round, lines));
+            rounds.Add(round);
+        }
+
+        // Spins 1–3 replay the script; the bet is raised to 3 before spin 3 and stays there through the free round.
+        Assert.All(rounds.Take(3), r => Assert.All(r.Machines, m => Assert.Equal(PlanKind.Tutorial, m.Plan.Kind)));
+        Assert.Equal(new[] { 1, 1, 3, 3 }, rounds.Take(4).Select(r => r.OpenCnt));
+        Assert.Equal(new long[] { config.spin_1, config.spin_1, config.spin_3, config.spin_3 }, rounds.Take(4).Select(r => r.Stake));
+        // Spin 2's top row after collection: four Boss and a wild, line 2's scripted win.
+        Assert.Equal(new[] { ItemContent.Boss, ItemContent.Boss, ItemContent.Wild, ItemContent.Boss, ItemContent.Boss }, Enumerable.Range(0, 5).Select(c => rounds[1].Machines[0].Grid[0, c]));
+        // The scripted and the fourth spin's bonus symbols fill the meter exactly at spin 4.
+        Assert.Equal(new[] { false, false, false, true }, rounds.Take(4).Select(r => r.FreeSpinEntered));
+        Assert.All(rounds.Skip(4).Take(config.freeSpinTimes), r => Assert.True(r.FreeSpin));
+        var after = rounds[4 + config.freeSpinTimes];
+        Assert.False(after.FreeSpin);
+        Assert.Equal(2, after.OpenCnt);
+        Assert.Equal(config.spin_2, after.Stake);
+        Assert.True(after.Drew);
+    }
+
+    [Fact]
+    public void Without_physical_prizes_the_script_is_skipped_as_the_main_screen_skips_it()
+    {
+        Assert.Empty(ConfigRoot.Install(null));
+        using var game = new SimGame(new SimSettings { Bet = 1, Real = false }, 22);
+
+        var round = game.PlayRound();
+
+        Assert.False(game.PlaysTutorial);
+        Assert.Equal(SimGame.SkippedTutorialSpins + 1, round.ASpinCnt);
+        Assert.True(round.Drew);
+        Assert.All(round.Machines, m => Assert.Equal(PlanKind.Normal, m.Plan.Kind));
     }
 
     private static GameCoreConfig SJsonMetaConfig() => ZeltoGame.Frame.SJsonMeta.Load<GameCoreConfig>(CoreDataPresenter.CoreConfigTable);
@@ -64,6 +111,8 @@ public sealed class SimulatorTests
     /// <summary>Removes the first bag symbol it finds on machine 0's reels and renumbers the reel, as a faulty builder might.</summary>
     private sealed class BagDropper(IRoundPlanner inner) : IRoundPlanner
     {
+        public IReadOnlyList<MachinePlan?> LastPlans => inner.LastPlans;
+
         public void DrawSpin() => inner.DrawSpin();
 
         public List<List<ItemInfo>> PlanMachine(int machineIndex)
@@ -86,30 +135,29 @@ public sealed class SimulatorTests
         }
     }
 
-    /// <summary>Spoils one matching cell of machine 0's first winning line after the plan is made, as a faulty builder might.</summary>
+    /// <summary>Spoils every matching cell of machine 0's first winning line after the plan is made, as a faulty builder might.</summary>
     private sealed class LineBreaker(IRoundPlanner inner) : IRoundPlanner
     {
+        public IReadOnlyList<MachinePlan?> LastPlans => inner.LastPlans;
+
         public void DrawSpin() => inner.DrawSpin();
 
         public List<List<ItemInfo>> PlanMachine(int machineIndex)
         {
             var reels = inner.PlanMachine(machineIndex);
             var plan = PlanSlotPresenter.Instance;
-            if (machineIndex != 0 || plan.payLineResultLists[0].Count == 0)
+            if (machineIndex != 0 || plan.payLineResultLists[0].Count == 0 || inner.LastPlans[0]!.Kind == PlanKind.Tutorial)
                 return reels;
             var line = plan.payLineResultLists[0][0];
             var cells = plan.GetPayLine(line.id)!.Elements;
-            // Spoil every matching cell of the line on its reel: row r rests at the reel's (3 − r)-th planned item.
+            // Row r rests at the reel's (3 − r)-th planned item once the bag symbols are collected.
             foreach (var cell in cells)
             {
                 var reel = reels[(cell % 10) - 1];
                 var planned = reel.Where(i => i.category == ItemCategory.Char).ToList();
                 var item = planned[3 - (cell / 10)];
                 if (item.trueContent == line.content || item.trueContent == ItemContent.Wild)
-                {
                     item.trueContent = line.content == ItemContent.Boss ? ItemContent.Ten : ItemContent.Boss;
-                    break;
-                }
             }
             return reels;
         }
