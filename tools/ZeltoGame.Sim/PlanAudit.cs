@@ -60,12 +60,17 @@ public static class PlanAudit
         return problems;
     }
 
-    /// <summary>Lines of an open machine outside its winning list that show three or more of one pay symbol, wilds counted.</summary>
-    public static int LookAlikeLines(MachineView machine, IReadOnlyList<PayLineController> payLines)
+    /// <summary>
+    /// Lines of an open machine outside its winning list that show three or more of one pay symbol, wilds counted:
+    /// all of them, and those not in a paid line's shadow (a shadowed line has three of its matching cells on a
+    /// winning line of the same content, which the planner pays instead of it).
+    /// </summary>
+    public static (int all, int unshadowed) LookAlikeLines(MachineView machine, IReadOnlyList<PayLineController> payLines)
     {
         if (!machine.Open)
-            return 0;
-        var count = 0;
+            return (0, 0);
+        var all = 0;
+        var unshadowed = 0;
         Span<int> seen = stackalloc int[10];
         foreach (var line in payLines)
         {
@@ -81,13 +86,36 @@ public static class PlanAudit
                 else if ((int)c is >= 1 and <= 9)
                     seen[(int)c]++;
             }
-            var best = 0;
             for (var c = 1; c <= 9; c++)
-                best = Math.Max(best, seen[c]);
-            if (best + wilds >= 3)
-                count++;
+            {
+                if (seen[c] + wilds < 3)
+                    continue;
+                all++;
+                if (!Shadowed(machine, line, (ItemContent)c, payLines))
+                    unshadowed++;
+                break;
+            }
         }
-        return count;
+        return (all, unshadowed);
+    }
+
+    private static bool Shadowed(MachineView machine, PayLineController line, ItemContent content, IReadOnlyList<PayLineController> payLines)
+    {
+        foreach (var won in machine.Lines)
+        {
+            if (won.content != content || won.id < 1 || won.id > payLines.Count)
+                continue;
+            var shared = 0;
+            foreach (var cell in line.Elements)
+            {
+                var c = At(machine, cell);
+                if ((c == content || c == ItemContent.Wild) && payLines[won.id - 1].Elements.Contains(cell))
+                    shared++;
+            }
+            if (shared >= 3)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The content resting at a cell id (10 × row + column).</summary>

@@ -36,6 +36,9 @@ public sealed class MachineView
 
     /// <summary>Lines outside the winning list that show three or more of one pay symbol, wilds counted.</summary>
     public int LookAlikeLines { get; set; }
+
+    /// <summary>The look-alike lines that no winning line of the same content overlaps by three matching cells.</summary>
+    public int UnshadowedLookAlikeLines { get; set; }
 }
 
 /// <summary>Everything one round did: its stake, its draws, each machine's plan and what the settlement paid.</summary>

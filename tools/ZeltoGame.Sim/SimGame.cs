@@ -285,7 +285,7 @@ public sealed class SimGame : IDisposable
         }
         game.SaveValue();
         foreach (var machine in record.Machines)
-            machine.LookAlikeLines = PlanAudit.LookAlikeLines(machine, PlanSlotPresenter.Instance.payLines);
+            (machine.LookAlikeLines, machine.UnshadowedLookAlikeLines) = PlanAudit.LookAlikeLines(machine, PlanSlotPresenter.Instance.payLines);
         if (!free)
         {
             if (game.BonusValue >= config.bonusMax)

@@ -85,6 +85,8 @@ public static class SimReport
 
         console.WriteLine(F("look-alike plans (an unpaid line shows three or more of one pay symbol, wilds counted): {0:N0} of {1:N0} open machines in normal rounds, {2:N0} of {3:N0} in free spins (free spins pay only four or five)",
             all.LookAlikePlansNormal, all.OpenNormalPlans, all.LookAlikePlansFree, all.OpenFreePlans));
+        console.WriteLine(F("  in normal rounds {0:N2} look-alike lines per open machine; {1:N0} plans ({2}) show one that no paid line of its symbol overlaps by three cells",
+            all.OpenNormalPlans > 0 ? (double)all.LookAlikeLinesNormal / all.OpenNormalPlans : 0, all.UnshadowedLookAlikePlansNormal, Pct(all.UnshadowedLookAlikePlansNormal, all.OpenNormalPlans)));
         console.WriteLine(F("time per round: {0:F1} µs ({1:N0} rounds in {2:F1} s); plan checks: no violation",
             all.Rounds > 0 ? all.Seconds * 1e6 / all.Rounds : 0, all.Rounds, all.Seconds));
     }
@@ -129,6 +131,8 @@ public static class SimReport
             }
             p.LookAlikePlansNormal += s.LookAlikePlansNormal;
             p.LookAlikePlansFree += s.LookAlikePlansFree;
+            p.UnshadowedLookAlikePlansNormal += s.UnshadowedLookAlikePlansNormal;
+            p.LookAlikeLinesNormal += s.LookAlikeLinesNormal;
             p.TopUps += s.TopUps;
             p.Seconds += s.Seconds;
         }

@@ -46,6 +46,10 @@ public sealed class SimStats
 
     public long LookAlikePlansNormal;
     public long LookAlikePlansFree;
+
+    /// <summary>Normal-round plans with a look-alike line outside every paid line's shadow, and all look-alike lines of normal rounds.</summary>
+    public long UnshadowedLookAlikePlansNormal;
+    public long LookAlikeLinesNormal;
     public int TopUps;
 
     /// <summary>The first round whose stake the gold could not cover; 0 while it never happened.</summary>
@@ -146,6 +150,12 @@ public sealed class SimStats
                     LookAlikePlansFree++;
                 else
                     LookAlikePlansNormal++;
+            }
+            if (!round.FreeSpin)
+            {
+                LookAlikeLinesNormal += machine.LookAlikeLines;
+                if (machine.UnshadowedLookAlikeLines > 0)
+                    UnshadowedLookAlikePlansNormal++;
             }
         }
         foreach (var c in Checkpoints)
