@@ -1,3 +1,4 @@
+using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -106,7 +107,8 @@ public sealed partial class PlanSlotPresenter
                 if (index < 0)
                 {
                     // The lines filled the grid: the result counts the wheel symbols that are shown.
-                    Log("no empty cell is left for near-miss wheel symbol " + (i + 1) + " of " + table.tableCount);
+                    if (Util.IsLog)
+                        Log("no empty cell is left for near-miss wheel symbol " + (i + 1) + " of " + table.tableCount);
                     table.tableCount = i;
                     break;
                 }
@@ -197,7 +199,8 @@ public sealed partial class PlanSlotPresenter
             CheckBan();
             if (written)
             {
-                Log("forced fill: cell " + cell.index + " content " + drawn);
+                if (Util.IsLog)
+                    Log("forced fill: cell " + cell.index + " content " + drawn);
                 return;
             }
         }
@@ -211,7 +214,8 @@ public sealed partial class PlanSlotPresenter
             }
         }
         cell.trueContent = content;
-        Log("forced fill after " + ForcedFillTries + " draws: cell " + cell.index + " content " + content);
+        if (Util.IsLog)
+            Log("forced fill after " + ForcedFillTries + " draws: cell " + cell.index + " content " + content);
         CheckAllSelfWin();
         CheckBan();
     }

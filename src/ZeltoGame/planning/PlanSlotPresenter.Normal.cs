@@ -140,7 +140,8 @@ public sealed partial class PlanSlotPresenter
         table.unitCntList.Clear();
         for (var unit = 0; unit < 4; unit++)
             table.unitCntList.Add(unit == table.unitIndex ? prizeCount : RandomUtil.Range(1, 6));
-        Log("machine " + (machineIndex + 1) + " wheel unit " + table.unitIndex + " column " + column);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " wheel unit " + table.unitIndex + " column " + column);
     }
 
     /// <summary>The wheel's prize symbols, shown as pay symbols until the wheel turns, each on a random empty cell.</summary>
@@ -150,14 +151,16 @@ public sealed partial class PlanSlotPresenter
             return;
         var content = table.tableItem == TableItem.Wild ? ItemContent.Wild : ItemContent.Bonus;
         var count = table.unitCntList[table.unitIndex];
-        Log("machine " + (machineIndex + 1) + " wheel prize " + table.tableItem);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " wheel prize " + table.tableItem);
         table.prizeItemIndexList.Clear();
         for (var i = 0; i < count; i++)
         {
             var index = RandomEmptyCell();
             if (index < 0)
             {
-                Log("machine " + (machineIndex + 1) + ": no empty cell is left for wheel prize " + (i + 1) + " of " + count);
+                if (Util.IsLog)
+                    Log("machine " + (machineIndex + 1) + ": no empty cell is left for wheel prize " + (i + 1) + " of " + count);
                 break;
             }
             var cell = Cell(index);
@@ -196,7 +199,8 @@ public sealed partial class PlanSlotPresenter
                 }
                 if (_freeCells.Count == 0)
                 {
-                    Log("no cell is left for wild " + (w + 1) + " of " + n);
+                    if (Util.IsLog)
+                        Log("no cell is left for wild " + (w + 1) + " of " + n);
                     continue;
                 }
                 index = _freeCells[RandomUtil.Range(0, _freeCells.Count)];
@@ -239,7 +243,8 @@ public sealed partial class PlanSlotPresenter
             var required = _charResults[i];
             if (SupplyWildPayLine(required) || SupplyDefaultPayLine(required))
                 continue;
-            Log("a line of " + required.count + " " + required.content + " could not be placed");
+            if (Util.IsLog)
+                Log("a line of " + required.count + " " + required.content + " could not be placed");
         }
     }
 
@@ -336,11 +341,13 @@ public sealed partial class PlanSlotPresenter
         var unplaced = share - placed;
         if (unplaced > 0)
         {
-            Log("machine " + (machineIndex + 1) + ": the lines left no cell for " + unplaced + " bonus symbols" + (last ? "; they are dropped" : "; the next machine takes them"));
+            if (Util.IsLog)
+                Log("machine " + (machineIndex + 1) + ": the lines left no cell for " + unplaced + " bonus symbols" + (last ? "; they are dropped" : "; the next machine takes them"));
             if (!last)
                 _allBonusCnt += unplaced;
         }
-        Log("machine " + (machineIndex + 1) + " bonus " + placed + " boost " + boost);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " bonus " + placed + " boost " + boost);
         return (placed, last ? unplaced : 0);
     }
 
@@ -358,7 +365,8 @@ public sealed partial class PlanSlotPresenter
             if (resultPayLines.Count == 0)
             {
                 resultPayLines.Add(passive.id);
-                Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
+                if (Util.IsLog)
+                    Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
                 continue;
             }
             var dropped = false;
@@ -385,14 +393,16 @@ public sealed partial class PlanSlotPresenter
             if (removeFrom.Count == 0)
             {
                 resultPayLines.Add(passive.id);
-                Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
+                if (Util.IsLog)
+                    Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
             }
             else
             {
                 for (var i = 0; i < removeFrom.Count; i++)
                     resultPayLines.Remove(removeFrom[i]);
                 resultPayLines.Add(passive.id);
-                Log("line " + passive.id + " replaces lines " + string.Join(",", removeFrom));
+                if (Util.IsLog)
+                    Log("line " + passive.id + " replaces lines " + string.Join(",", removeFrom));
             }
         }
     }
