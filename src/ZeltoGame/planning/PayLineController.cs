@@ -48,15 +48,17 @@ public sealed class PayLineController
     }
 
     /// <summary>A planned win bans its content from every cell of the line, so no further symbol of it lands there.</summary>
-    public void CheckBan(IReadOnlyDictionary<int, SlotInfo> grid)
+    public void CheckBan(IReadOnlyDictionary<int, SlotInfo> grid) => CheckBan(new DictionaryCells(grid));
+
+    internal void CheckBan<TCells>(TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (!IsWin || IsPassiveWin)
             return;
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.TryGetValue(cells[i], out var cell))
-                cell.AddBanContent(WinContent);
+            grid.Find(cells[i])?.AddBanContent(WinContent);
         }
     }
 
@@ -71,13 +73,17 @@ public sealed class PayLineController
     /// <see cref="CheckEnoughSlots(IReadOnlyDictionary{int, SlotInfo}, PlanSlotPresenter.CharResult, ref int)"/>;
     /// with <paramref name="ignoreBans"/> the grid is read as its copy would be, whose cells carry no bans.
     /// </summary>
-    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans)
+    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans) =>
+        CheckEnoughSlots(new DictionaryCells(grid), charResult, ref fillCount, ignoreBans);
+
+    internal bool CheckEnoughSlots<TCells>(TCells grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans)
+        where TCells : struct, ICellLookup
     {
         var total = 0;
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
+            if (grid.Find(cells[i]) is not { } cell)
                 continue;
             if (cell.Matches(charResult.content))
             {
@@ -94,6 +100,10 @@ public sealed class PayLineController
 
     /// <summary>More than two cells shared with <paramref name="other"/> match <paramref name="content"/>.</summary>
     public bool ComparePayLine(PayLineController other, ItemContent content, IReadOnlyDictionary<int, SlotInfo> grid) =>
+        SharedMatches(other, content, new DictionaryCells(grid)) > 2;
+
+    internal bool ComparePayLine<TCells>(PayLineController other, ItemContent content, TCells grid)
+        where TCells : struct, ICellLookup =>
         SharedMatches(other, content, grid) > 2;
 
     /// <summary>
@@ -130,12 +140,15 @@ public sealed class PayLineController
     }
 
     /// <summary>Adds the line's wild cells to <paramref name="wildCount"/>; true when that is above 0.</summary>
-    public bool CheckPassWild(IReadOnlyDictionary<int, SlotInfo> grid, ref int wildCount)
+    public bool CheckPassWild(IReadOnlyDictionary<int, SlotInfo> grid, ref int wildCount) => CheckPassWild(new DictionaryCells(grid), ref wildCount);
+
+    internal bool CheckPassWild<TCells>(TCells grid, ref int wildCount)
+        where TCells : struct, ICellLookup
     {
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.TryGetValue(cells[i], out var cell) && cell.trueContent == ItemContent.Wild)
+            if (grid.Find(cells[i]) is { trueContent: ItemContent.Wild })
                 wildCount++;
         }
         return wildCount > 0;
@@ -145,7 +158,10 @@ public sealed class PayLineController
     /// For a line without a win: the most frequent pay content on it (ties to the first along the line) with the
     /// wilds makes a passive win when they reach three cells.
     /// </summary>
-    public void CheckSelfWin(IReadOnlyDictionary<int, SlotInfo> grid)
+    public void CheckSelfWin(IReadOnlyDictionary<int, SlotInfo> grid) => CheckSelfWin(new DictionaryCells(grid));
+
+    internal void CheckSelfWin<TCells>(TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (IsWin)
             return;
@@ -154,7 +170,7 @@ public sealed class PayLineController
         Span<int> counts = stackalloc int[(int)ItemContent.BigJackpot + 1];
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
+            if (grid.Find(cells[i]) is not { } cell)
                 continue;
             var c = cell.trueContent;
             if (c == ItemContent.Wild)
@@ -166,7 +182,7 @@ public sealed class PayLineController
         var bestCount = 0;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
+            if (grid.Find(cells[i]) is not { } cell)
                 continue;
             var c = cell.trueContent;
             if (c is ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild || (int)c < 0 || (int)c >= counts.Length)
@@ -189,21 +205,25 @@ public sealed class PayLineController
     /// For a passive line against a chosen line: 1 when fewer than three shared cells match this line's content (no
     /// conflict), −1 when the chosen line counts fewer cells (this line replaces it), 0 otherwise (this line is dropped).
     /// </summary>
-    public int CheckSettlement(PayLineController other, IReadOnlyDictionary<int, SlotInfo> grid)
+    public int CheckSettlement(PayLineController other, IReadOnlyDictionary<int, SlotInfo> grid) => CheckSettlement(other, new DictionaryCells(grid));
+
+    internal int CheckSettlement<TCells>(PayLineController other, TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (SharedMatches(other, WinContent, grid) < 3)
             return 1;
         return other.WinCount < WinCount ? -1 : 0;
     }
 
-    private int SharedMatches(PayLineController other, ItemContent content, IReadOnlyDictionary<int, SlotInfo> grid)
+    private int SharedMatches<TCells>(PayLineController other, ItemContent content, TCells grid)
+        where TCells : struct, ICellLookup
     {
         var n = 0;
         var cells = Elements;
         var otherCells = other.Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (otherCells.Contains(cells[i]) && grid.TryGetValue(cells[i], out var cell) && cell.Matches(content))
+            if (otherCells.Contains(cells[i]) && grid.Find(cells[i]) is { } cell && cell.Matches(content))
                 n++;
         }
         return n;

@@ -23,6 +23,10 @@ public sealed partial class PlanSlotPresenter
     // Cell index → the cell of confirmSlots, refreshed whenever the grid is replaced.
     private readonly SlotInfo?[] _cells = new SlotInfo?[36];
 
+    // The grid _cells was filled from, and the grid the presenter made itself and empties in place between plans.
+    private Dictionary<int, SlotInfo>? _indexedGrid;
+    private Dictionary<int, SlotInfo>? _ownGrid;
+
     // Cell index → positions in payLines of the lines that pass the cell.
     private List<int>[] _linesThrough = [];
 
@@ -32,10 +36,50 @@ public sealed partial class PlanSlotPresenter
 
     private SlotInfo Cell(int index) => _cells[index]!;
 
+    /// <summary>The cells of <see cref="confirmSlots"/> for the pay-line checks, indexed again if the grid was replaced.</summary>
+    private IndexedCells PlannedCells
+    {
+        get
+        {
+            if (!ReferenceEquals(_indexedGrid, confirmSlots))
+                IndexGrid();
+            return new IndexedCells(_cells);
+        }
+    }
+
     private void IndexGrid()
     {
+        Array.Clear(_cells);
         foreach (var pair in confirmSlots)
             _cells[pair.Key] = pair.Value;
+        _indexedGrid = confirmSlots;
+    }
+
+    /// <summary>
+    /// An empty grid for the next plan: the presenter's own grid emptied in place while it still holds just its
+    /// fifteen cells, else a new one.
+    /// </summary>
+    private void EmptyGrid()
+    {
+        if (_ownGrid != null && ReferenceEquals(confirmSlots, _ownGrid) && IsStandardGrid(_ownGrid))
+        {
+            foreach (var cell in _ownGrid.Values)
+                cell.Reset();
+            return;
+        }
+        confirmSlots = _ownGrid = NewGrid();
+    }
+
+    private static bool IsStandardGrid(Dictionary<int, SlotInfo> grid)
+    {
+        if (grid.Count != CellOrder.Length)
+            return false;
+        for (var i = 0; i < CellOrder.Length; i++)
+        {
+            if (!grid.TryGetValue(CellOrder[i], out var cell) || cell.index != CellOrder[i])
+                return false;
+        }
+        return true;
     }
 
     // Rebuilt at every plan, since tests and tools may replace the lines between plans.
@@ -222,7 +266,8 @@ public sealed partial class PlanSlotPresenter
 
     private void CheckAllSelfWin()
     {
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
-            payLines[i].CheckSelfWin(confirmSlots);
+            payLines[i].CheckSelfWin(cells);
     }
 }

@@ -226,10 +226,11 @@ public sealed partial class PlanSlotPresenter
     private void SerachCrossWildLine()
     {
         wildPayLineList.Clear();
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
         {
             var wildCount = 0;
-            if (payLines[i].CheckPassWild(confirmSlots, ref wildCount))
+            if (payLines[i].CheckPassWild(cells, ref wildCount))
                 wildPayLineList.Add(new WildPayLine { id = payLines[i].id, wildCount = wildCount });
         }
         wildPayLineList.Sort(ByWildCountDescending);
@@ -282,7 +283,7 @@ public sealed partial class PlanSlotPresenter
             return false;
         var found = 0;
         // Asked as on a copy of the grid, which carries no bans.
-        if (!line.CheckEnoughSlots(confirmSlots, required, ref found, ignoreBans: true))
+        if (!line.CheckEnoughSlots(PlannedCells, required, ref found, ignoreBans: true))
             return false;
         if (found < required.count)
         {
@@ -377,7 +378,7 @@ public sealed partial class PlanSlotPresenter
                 var chosen = GetPayLine(resultPayLines[r]);
                 if (chosen == null || chosen.WinContent != passive.WinContent)
                     continue;
-                var verdict = passive.CheckSettlement(chosen, confirmSlots);
+                var verdict = passive.CheckSettlement(chosen, PlannedCells);
                 if (verdict == -1)
                 {
                     removeFrom.Add(chosen.id);

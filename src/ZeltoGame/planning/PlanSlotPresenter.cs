@@ -118,7 +118,7 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     /// <summary>Starts a machine's plan afresh: empty grid, no wins, the machine's lines and wheel result emptied.</summary>
     public void ClearInfo(int machineIndex)
     {
-        confirmSlots = NewGrid();
+        EmptyGrid();
         IndexGrid();
         IndexLines();
         for (var i = 0; i < payLines.Count; i++)
@@ -147,17 +147,19 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
 
     public void CheckBan()
     {
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
-            payLines[i].CheckBan(confirmSlots);
+            payLines[i].CheckBan(cells);
     }
 
     /// <summary>Some line already chosen to win shares more than two cells holding <paramref name="content"/> or a wild with <paramref name="line"/>.</summary>
     public bool ComparePayLine(PayLineController line, ItemContent content)
     {
+        var cells = PlannedCells;
         for (var i = 0; i < resultPayLines.Count; i++)
         {
             var chosen = GetPayLine(resultPayLines[i]);
-            if (chosen != null && chosen != line && chosen.ComparePayLine(line, content, confirmSlots))
+            if (chosen != null && chosen != line && chosen.ComparePayLine(line, content, cells))
                 return true;
         }
         return false;
