@@ -82,9 +82,21 @@ public sealed partial class PlanSlotPresenter
         return true;
     }
 
-    // Rebuilt at every plan, since tests and tools may replace the lines between plans.
+    // Every line's cell count and cells, in line order, as _linesThrough was last built from them.
+    private readonly List<int> _indexedLines = new();
+
+    // Checked at every plan, since tests and tools may replace the lines between plans; rebuilt when they did.
     private void IndexLines()
     {
+        if (_linesThrough.Length != 0 && SameLinesAsIndexed())
+            return;
+        _indexedLines.Clear();
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            var cells = payLines[l].Elements;
+            _indexedLines.Add(cells.Count);
+            _indexedLines.AddRange(cells);
+        }
         if (_linesThrough.Length == 0)
         {
             _linesThrough = new List<int>[36];
@@ -102,6 +114,23 @@ public sealed partial class PlanSlotPresenter
                     _linesThrough[cells[i]].Add(l);
             }
         }
+    }
+
+    private bool SameLinesAsIndexed()
+    {
+        var at = 0;
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            var cells = payLines[l].Elements;
+            if (at >= _indexedLines.Count || _indexedLines[at++] != cells.Count)
+                return false;
+            for (var i = 0; i < cells.Count; i++)
+            {
+                if (at >= _indexedLines.Count || _indexedLines[at++] != cells[i])
+                    return false;
+            }
+        }
+        return at == _indexedLines.Count;
     }
 
     /// <summary>
@@ -160,12 +189,13 @@ public sealed partial class PlanSlotPresenter
                 Cell(index).fakeContent = ItemContent.Table;
             }
         }
+        // Only a forced fill changes the lines' wins while the cells are filled.
+        var winMask = WinContentMask();
         for (var i = 0; i < CellOrder.Length; i++)
         {
             var cell = Cell(CellOrder[i]);
             if (cell.trueContent != ItemContent.None)
                 continue;
-            var winMask = WinContentMask();
             _fillCandidates.Clear();
             for (var c = 1; c <= 9; c++)
                 _fillCandidates.Add((ItemContent)c);
@@ -183,7 +213,10 @@ public sealed partial class PlanSlotPresenter
                 }
             }
             if (!filled)
+            {
                 ForceFill(cell);
+                winMask = WinContentMask();
+            }
         }
     }
 

@@ -76,7 +76,7 @@ public sealed partial class PlanSlotPresenter
             CheckFinalPayLine();
         RecordResultLines(machineIndex);
 
-        var reels = BuildReelLists(confirmSlots);
+        var reels = BuildReelLists(PlannedCells, copyAdGift: true);
         var plan = Record(machineIndex, PlanKind.Normal, reels, GridContents());
         plan.BonusShare = bonusShare;
         plan.BonusDropped = bonusDropped;
