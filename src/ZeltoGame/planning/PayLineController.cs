@@ -166,31 +166,33 @@ public sealed class PayLineController
         if (IsWin)
             return;
         var cells = Elements;
+        // The line's contents in line order; a cell the grid lacks counts as empty.
+        Span<ItemContent> contents = cells.Count <= 16 ? stackalloc ItemContent[16] : new ItemContent[cells.Count];
         var wilds = 0;
-        Span<int> counts = stackalloc int[(int)ItemContent.BigJackpot + 1];
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.Find(cells[i]) is not { } cell)
-                continue;
-            var c = cell.trueContent;
+            var c = grid.Find(cells[i])?.trueContent ?? ItemContent.None;
+            contents[i] = c;
             if (c == ItemContent.Wild)
                 wilds++;
-            else if (c is not (ItemContent.None or ItemContent.Table or ItemContent.Bonus) && (int)c >= 0 && (int)c < counts.Length)
-                counts[(int)c]++;
         }
         var best = ItemContent.None;
         var bestCount = 0;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.Find(cells[i]) is not { } cell)
+            var c = contents[i];
+            if (c == best || !IsPayContent(c))
                 continue;
-            var c = cell.trueContent;
-            if (c is ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild || (int)c < 0 || (int)c >= counts.Length)
-                continue;
-            if (counts[(int)c] > bestCount)
+            var count = 0;
+            for (var j = 0; j < cells.Count; j++)
+            {
+                if (contents[j] == c)
+                    count++;
+            }
+            if (count > bestCount)
             {
                 best = c;
-                bestCount = counts[(int)c];
+                bestCount = count;
             }
         }
         if (best != ItemContent.None && bestCount + wilds >= 3)
@@ -200,6 +202,10 @@ public sealed class PayLineController
             IsPassiveWin = true;
         }
     }
+
+    /// <summary>A content a line can win with: not empty, not a wheel, bonus or wild symbol, and not beyond the jackpots.</summary>
+    private static bool IsPayContent(ItemContent c) =>
+        c is not (ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild) && (int)c >= 0 && (int)c <= (int)ItemContent.BigJackpot;
 
     /// <summary>
     /// For a passive line against a chosen line: 1 when fewer than three shared cells match this line's content (no

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using static ZeltoGame.Outcome.GameDefine;
@@ -82,21 +83,17 @@ public sealed partial class PlanSlotPresenter
         return true;
     }
 
-    // Every line's cell count and cells, in line order, as _linesThrough was last built from them.
-    private readonly List<int> _indexedLines = new();
+    // Every line's cells, line after line, as _linesThrough was last built from them; line l holds
+    // _lineCells[_lineStarts[l] .. _lineStarts[l + 1]].
+    private int[] _lineCells = [];
+    private int[] _lineStarts = [0];
 
     // Checked at every plan, since tests and tools may replace the lines between plans; rebuilt when they did.
     private void IndexLines()
     {
         if (_linesThrough.Length != 0 && SameLinesAsIndexed())
             return;
-        _indexedLines.Clear();
-        for (var l = 0; l < payLines.Count; l++)
-        {
-            var cells = payLines[l].Elements;
-            _indexedLines.Add(cells.Count);
-            _indexedLines.AddRange(cells);
-        }
+        CopyLineCells();
         if (_linesThrough.Length == 0)
         {
             _linesThrough = new List<int>[36];
@@ -116,21 +113,40 @@ public sealed partial class PlanSlotPresenter
         }
     }
 
-    private bool SameLinesAsIndexed()
+    private void CopyLineCells()
     {
+        var total = 0;
+        for (var l = 0; l < payLines.Count; l++)
+            total += payLines[l].Elements.Count;
+        if (_lineCells.Length < total)
+            _lineCells = new int[total];
+        if (_lineStarts.Length < payLines.Count + 1)
+            _lineStarts = new int[payLines.Count + 1];
         var at = 0;
         for (var l = 0; l < payLines.Count; l++)
         {
-            var cells = payLines[l].Elements;
-            if (at >= _indexedLines.Count || _indexedLines[at++] != cells.Count)
-                return false;
-            for (var i = 0; i < cells.Count; i++)
-            {
-                if (at >= _indexedLines.Count || _indexedLines[at++] != cells[i])
-                    return false;
-            }
+            _lineStarts[l] = at;
+            var cells = CollectionsMarshal.AsSpan(payLines[l].Elements);
+            cells.CopyTo(_lineCells.AsSpan(at));
+            at += cells.Length;
         }
-        return at == _indexedLines.Count;
+        _lineStarts[payLines.Count] = at;
+        _indexedLineCount = payLines.Count;
+    }
+
+    private int _indexedLineCount = -1;
+
+    private bool SameLinesAsIndexed()
+    {
+        if (payLines.Count != _indexedLineCount)
+            return false;
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            var indexed = _lineCells.AsSpan(_lineStarts[l], _lineStarts[l + 1] - _lineStarts[l]);
+            if (!CollectionsMarshal.AsSpan(payLines[l].Elements).SequenceEqual(indexed))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -232,10 +248,11 @@ public sealed partial class PlanSlotPresenter
         var through = _linesThrough[cell.index];
         for (var i = 0; i < through.Count; i++)
         {
-            var line = payLines[through[i]];
-            var cells = line.Elements;
+            var l = through[i];
+            var line = payLines[l];
+            var cells = _lineCells.AsSpan(_lineStarts[l], _lineStarts[l + 1] - _lineStarts[l]);
             var n = 0;
-            for (var j = 0; j < cells.Count; j++)
+            for (var j = 0; j < cells.Length; j++)
             {
                 if (_cells[cells[j]] is { } c && c.Matches(candidate))
                     n++;

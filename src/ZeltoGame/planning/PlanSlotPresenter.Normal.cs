@@ -226,6 +226,9 @@ public sealed partial class PlanSlotPresenter
     private void SerachCrossWildLine()
     {
         wildPayLineList.Clear();
+        // Wilds stand only where wildList says, so without one no line crosses a wild.
+        if (wildList.Count == 0)
+            return;
         var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
         {
