@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ZeltoGame.Config;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -225,11 +226,15 @@ public sealed class PayLineController
         where TCells : struct, ICellLookup
     {
         var n = 0;
-        var cells = Elements;
-        var otherCells = other.Elements;
-        for (var i = 0; i < cells.Count; i++)
+        var cells = CollectionsMarshal.AsSpan(Elements);
+        var otherCells = CollectionsMarshal.AsSpan(other.Elements);
+        for (var i = 0; i < cells.Length; i++)
         {
-            if (otherCells.Contains(cells[i]) && grid.Find(cells[i]) is { } cell && cell.Matches(content))
+            // Lines hold five cells or so: a plain scan beats a vectorised search here.
+            var shared = false;
+            for (var j = 0; j < otherCells.Length && !shared; j++)
+                shared = otherCells[j] == cells[i];
+            if (shared && grid.Find(cells[i]) is { } cell && cell.Matches(content))
                 n++;
         }
         return n;

@@ -88,6 +88,10 @@ public sealed partial class PlanSlotPresenter
     private int[] _lineCells = [];
     private int[] _lineStarts = [0];
 
+    // Per line: its cells as bits by cell index, and whether those bits say all (every cell below 64, none twice).
+    private ulong[] _lineMasks = [];
+    private bool[] _lineMaskExact = [];
+
     // Checked at every plan, since tests and tools may replace the lines between plans; rebuilt when they did.
     private void IndexLines()
     {
@@ -122,6 +126,11 @@ public sealed partial class PlanSlotPresenter
             _lineCells = new int[total];
         if (_lineStarts.Length < payLines.Count + 1)
             _lineStarts = new int[payLines.Count + 1];
+        if (_lineMasks.Length < payLines.Count)
+        {
+            _lineMasks = new ulong[payLines.Count];
+            _lineMaskExact = new bool[payLines.Count];
+        }
         var at = 0;
         for (var l = 0; l < payLines.Count; l++)
         {
@@ -129,6 +138,16 @@ public sealed partial class PlanSlotPresenter
             var cells = CollectionsMarshal.AsSpan(payLines[l].Elements);
             cells.CopyTo(_lineCells.AsSpan(at));
             at += cells.Length;
+            var mask = 0UL;
+            var exact = true;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var bit = cells[i] is >= 0 and < 64 ? 1UL << cells[i] : 0UL;
+                exact &= bit != 0 && (mask & bit) == 0;
+                mask |= bit;
+            }
+            _lineMasks[l] = mask;
+            _lineMaskExact[l] = exact;
         }
         _lineStarts[payLines.Count] = at;
         _indexedLineCount = payLines.Count;
@@ -312,6 +331,18 @@ public sealed partial class PlanSlotPresenter
             Log("forced fill after " + ForcedFillTries + " draws: cell " + cell.index + " content " + content);
         CheckAllSelfWin();
         CheckBan();
+    }
+
+    /// <summary>The cells holding <paramref name="content"/> or a wild, as bits by cell index.</summary>
+    private ulong MatchMask(ItemContent content)
+    {
+        var mask = 0UL;
+        for (var k = 0; k < _cells.Length; k++)
+        {
+            if (_cells[k] is { } cell && cell.Matches(content))
+                mask |= 1UL << k;
+        }
+        return mask;
     }
 
     private void CheckAllSelfWin()

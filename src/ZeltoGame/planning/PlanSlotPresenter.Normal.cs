@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
@@ -376,12 +377,16 @@ public sealed partial class PlanSlotPresenter
             var dropped = false;
             var removeFrom = _markedLines;
             removeFrom.Clear();
+            // The grid holds still while the lines are settled, so the cells that match are found once a line.
+            var matches = _lineMaskExact[p] ? MatchMask(passive.WinContent) : 0UL;
             for (var r = 0; r < resultPayLines.Count; r++)
             {
                 var chosen = GetPayLine(resultPayLines[r]);
                 if (chosen == null || chosen.WinContent != passive.WinContent)
                     continue;
-                var verdict = passive.CheckSettlement(chosen, PlannedCells);
+                var verdict = _lineMaskExact[p]
+                    ? Settlement(passive, chosen, BitOperations.PopCount(_lineMasks[p] & _lineMasks[resultPayLines[r] - 1] & matches))
+                    : passive.CheckSettlement(chosen, PlannedCells);
                 if (verdict == -1)
                 {
                     removeFrom.Add(chosen.id);
@@ -412,6 +417,14 @@ public sealed partial class PlanSlotPresenter
     }
 
     private readonly List<int> _markedLines = new();
+
+    /// <summary><see cref="PayLineController.CheckSettlement"/> for lines that share <paramref name="sharedMatches"/> matching cells.</summary>
+    private static int Settlement(PayLineController passive, PayLineController chosen, int sharedMatches)
+    {
+        if (sharedMatches < 3)
+            return 1;
+        return chosen.WinCount < passive.WinCount ? -1 : 0;
+    }
 
     /// <summary>The machine's winning lines from the chosen ids, each with its content, cells and coefficient.</summary>
     private void RecordResultLines(int machineIndex)
