@@ -12,7 +12,8 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// Planning one whole round of three open machines, as the spin round asks for it: the spin's draw of bonus symbols
 /// and bags, then the plans of machines 0, 1 and 2; a normal round and a free-spin round, money features on, on a
-/// seeded source. The bags are emptied between rounds so that their sums stay those of a steady player.
+/// seeded source. The bags are emptied between rounds so that their sums stay those of a steady player. Planning runs
+/// on one thread; `--affinity 1` holds the run to one core. The goal is 20,000 normal rounds a second (50 µs a round).
 /// </summary>
 [MemoryDiagnoser]
 public class PlanRoundBenchmark

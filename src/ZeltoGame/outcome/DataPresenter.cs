@@ -6,7 +6,8 @@ namespace ZeltoGame.Outcome;
 /// <summary>
 /// The draws that decide, before any reel moves, what a spin pays and what its bags hold. Every call reads the
 /// core configuration and the remote switches in use afresh (<see cref="CoreDataPresenter"/>) and the boosts of
-/// <see cref="GamePresenter"/>, and hands them to an <see cref="OutcomeDraws"/>. Main thread only.
+/// <see cref="GamePresenter"/>, and hands them to an <see cref="OutcomeDraws"/>, the same one for as long as the
+/// configuration and switches stay those it was made over. Main thread only.
 /// </summary>
 public static class DataPresenter
 {
@@ -19,8 +20,22 @@ public static class DataPresenter
     /// <summary>Where the state logs read the balances; set by the wallet side, null until then.</summary>
     public static IPrizeLedger? Ledger { get; set; }
 
+    // The last draws handed out; an OutcomeDraws holds nothing but its configuration and switches.
+    private static OutcomeDraws? LastDraws;
+
     /// <summary>The draws over the configuration, switches and boosts in use right now.</summary>
-    public static OutcomeDraws Current => new(CoreDataPresenter.GameCoreConfig, CurrentSwitches());
+    public static OutcomeDraws Current
+    {
+        get
+        {
+            var config = CoreDataPresenter.GameCoreConfig;
+            var switches = CurrentSwitches();
+            var last = LastDraws;
+            if (last != null && ReferenceEquals(last.Config, config) && last.Switches == switches)
+                return last;
+            return LastDraws = new OutcomeDraws(config, switches);
+        }
+    }
 
     /// <summary>The remote money switches with the running boosts.</summary>
     public static OutcomeSwitches CurrentSwitches()

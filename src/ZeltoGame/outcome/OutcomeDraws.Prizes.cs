@@ -45,11 +45,13 @@ public sealed partial class OutcomeDraws
         {
             jackpotCash = 0;
             (item, sameCnt) = DrawSameSymbol(out var randPro);
-            Log("==>FreeSpin: prize:{0} cash:{1} cashPer:{2} randPro:{3} ", item, jackpotCash, a, randPro);
+            if (Util.IsLog)
+                Log("==>FreeSpin: prize:{0} cash:{1} cashPer:{2} randPro:{3} ", item, jackpotCash, a, randPro);
         }
         else
         {
-            Log("==>FreeSpin: prize:{0} cash:{1} auditMode:{2}", item, jackpotCash, Switches.auditMode);
+            if (Util.IsLog)
+                Log("==>FreeSpin: prize:{0} cash:{1} auditMode:{2}", item, jackpotCash, Switches.auditMode);
         }
         var bags = GetBagPrizeInfo(cash + jackpotCash, openCnt, amazon, true, machineIndex);
         return new FreeSpinInfo(item, sameCnt, jackpotCash, bags);
@@ -112,7 +114,8 @@ public sealed partial class OutcomeDraws
                 Log("Force Modify 3 Bubble");
             }
         }
-        Log("==>BagPrizeCnt: num:{0} openCnt:{1}  coe:{2}  moreBagCoe:{3} isFree:{4} machine:{5}", n, openCnt, coe, boost, isFree, machineIndex);
+        if (Util.IsLog)
+            Log("==>BagPrizeCnt: num:{0} openCnt:{1}  coe:{2}  moreBagCoe:{3} isFree:{4} machine:{5}", n, openCnt, coe, boost, isFree, machineIndex);
         var result = new List<BagPrizeInfo>(Math.Max(n, 0));
         if (n < 1)
             return result;
@@ -177,7 +180,8 @@ public sealed partial class OutcomeDraws
             {
                 info = new BagPrizeInfo(BagPrizeType.Gold, Config.prizeGold, n);
             }
-            Log("==>BagPrizeItem:  index:{0} cashPer: {1}  paramCash:{2}  rand:{3}  type:{4}  num:{5}  freeMul:{6}", bag, cp, paramCash, g, info.type, info.num, info.freeMul);
+            if (Util.IsLog)
+                Log("==>BagPrizeItem:  index:{0} cashPer: {1}  paramCash:{2}  rand:{3}  type:{4}  num:{5}  freeMul:{6}", bag, cp, paramCash, g, info.type, info.num, info.freeMul);
             result.Add(info);
         }
         return result;
@@ -238,7 +242,8 @@ public sealed partial class OutcomeDraws
         CashStepWeights(steps, a, weights);
         var index = RandomUtil.FloatWeightIndex(weights, -1);
         var reward = index >= 0 ? amounts[index] : 0;
-        Log("==>BagCash: reward:{0} cashPer:{1} index:{2}", reward, a, index);
+        if (Util.IsLog)
+            Log("==>BagCash: reward:{0} cashPer:{1} index:{2}", reward, a, index);
         return reward;
     }
 

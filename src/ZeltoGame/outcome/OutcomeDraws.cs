@@ -8,8 +8,8 @@ namespace ZeltoGame.Outcome;
 
 /// <summary>
 /// The spin outcome and prize value draws over one configuration and one set of switches, drawing from
-/// <see cref="RandomSource.Current"/>. <see cref="DataPresenter"/> makes one for every call from the configuration
-/// and switches in use; tests and tools make their own. Nothing here changes stored state; the free-spin bag count
+/// <see cref="RandomSource.Current"/>. <see cref="DataPresenter"/> keeps one over the configuration and switches
+/// in use and makes a new one when either changes; tests and tools make their own. Nothing here changes stored state; the free-spin bag count
 /// and the cash-weight scratch array are the statics of <see cref="DataPresenter"/>.
 /// </summary>
 public sealed partial class OutcomeDraws
@@ -98,13 +98,15 @@ public sealed partial class OutcomeDraws
                 }
             }
             var prizeType = (PrizeType)(rows[i]?.id ?? 0);
-            Log("==>PayLine: type:{0}  result:{1}  cashPer:{2}  coe:{3}", prizeType, lineType, a, d);
+            if (Util.IsLog)
+                Log("==>PayLine: type:{0}  result:{1}  cashPer:{2}  coe:{3}", prizeType, lineType, a, d);
             if (lineType == LineType.None)
                 continue;
             var max = Entry(Config.payLineMax, i, static m => m.max, (int)lineType - 1, nameof(GameCoreConfig.payLineMax));
             var count = RandomSource.Current.Range(0, max) + 1;
             var coe = Entry(Config.payLinePrize, i, static p => p.prize, (int)lineType - 1, nameof(GameCoreConfig.payLinePrize));
-            Log("==>PayLineCnt: type:{0}  result:{1}  max:{2}  coe:{3}", prizeType, count, max, coe);
+            if (Util.IsLog)
+                Log("==>PayLineCnt: type:{0}  result:{1}  max:{2}  coe:{3}", prizeType, count, max, coe);
             result.Add(new PayLineInfo(prizeType, lineType, count, coe));
         }
         return result;
@@ -155,7 +157,8 @@ public sealed partial class OutcomeDraws
         var per2 = per1 + Config.table_2;
         var t = RandomSource.Current.Range(0, 10000) + 1;
         var tableCnt = t <= per3 ? 3 : t <= per1 ? 1 : t <= per2 ? 2 : 0;
-        Log("==>Table:  result:{0} cashPer:{1}  rand:{2}  per3:{3}  per1:{4}  per2:{5}", tableCnt, a, t, per3, per1, per2);
+        if (Util.IsLog)
+            Log("==>Table:  result:{0} cashPer:{1}  rand:{2}  per3:{3}  per1:{4}  per2:{5}", tableCnt, a, t, per3, per1, per2);
         if (tableCnt != 3)
             return new TableInfo(tableCnt, 0, 0);
         var rand = RandomSource.Current.Range(0, 10) + 1;
@@ -178,7 +181,8 @@ public sealed partial class OutcomeDraws
                 break;
             }
         }
-        Log("==>TableReward:  rand:{0} total:10  bonusCnt:{1}  wildCnt:{2}", rand, bonusCnt, wildCnt);
+        if (Util.IsLog)
+            Log("==>TableReward:  rand:{0} total:10  bonusCnt:{1}  wildCnt:{2}", rand, bonusCnt, wildCnt);
         return new TableInfo(tableCnt, bonusCnt, wildCnt);
     }
 
@@ -197,7 +201,8 @@ public sealed partial class OutcomeDraws
             if (index >= 0)
                 result = rows[index].num;
         }
-        Log("==>BonusCnt:  result:{0}  openCnt:{1}  coe:{2}  bonusCoe:{3}  ", result, openCnt, coe, boost);
+        if (Util.IsLog)
+            Log("==>BonusCnt:  result:{0}  openCnt:{1}  coe:{2}  bonusCoe:{3}  ", result, openCnt, coe, boost);
         if (Switches.hasMoreBonus && result <= 2)
         {
             result = 3;
@@ -268,6 +273,10 @@ public sealed partial class OutcomeDraws
         return 0;
     }
 
+    /// <summary>
+    /// A debug line while logging is on. Callers with values test <see cref="Util.IsLog"/> first, so that with logging
+    /// off no value is boxed and no array is made.
+    /// </summary>
     internal static void Log(string format, params object?[] args)
     {
         if (Util.IsLog)

@@ -51,12 +51,12 @@ public static class RandomUtil
             total += array[i];
         if (total <= 0)
         {
-            if (name != null)
+            if (name != null && Util.IsLog)
                 Util.LogDebug(name, "totalKey:" + total);
             return -1;
         }
         var r = RandomSource.Current.Range(1, total + 1);
-        if (name != null)
+        if (name != null && Util.IsLog)
             Util.LogDebug(name, "randomKey:" + r, "totalKey:" + total);
         var rem = r;
         for (var i = 0; i < array.Length; i++)
@@ -75,7 +75,8 @@ public static class RandomUtil
     public static bool GetRandomProb(int prob, string key)
     {
         var r = RandomSource.Current.Range(1, ProbTotal);
-        Util.LogDebug(key + "-RandomProb > ", "prob:" + prob, "random:" + r, "total:" + ProbTotal);
+        if (Util.IsLog)
+            Util.LogDebug(key + "-RandomProb > ", "prob:" + prob, "random:" + r, "total:" + ProbTotal);
         return r <= prob;
     }
 

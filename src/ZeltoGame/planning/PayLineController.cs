@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ZeltoGame.Config;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -48,15 +49,17 @@ public sealed class PayLineController
     }
 
     /// <summary>A planned win bans its content from every cell of the line, so no further symbol of it lands there.</summary>
-    public void CheckBan(IReadOnlyDictionary<int, SlotInfo> grid)
+    public void CheckBan(IReadOnlyDictionary<int, SlotInfo> grid) => CheckBan(new DictionaryCells(grid));
+
+    internal void CheckBan<TCells>(TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (!IsWin || IsPassiveWin)
             return;
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.TryGetValue(cells[i], out var cell))
-                cell.AddBanContent(WinContent);
+            grid.Find(cells[i])?.AddBanContent(WinContent);
         }
     }
 
@@ -71,13 +74,17 @@ public sealed class PayLineController
     /// <see cref="CheckEnoughSlots(IReadOnlyDictionary{int, SlotInfo}, PlanSlotPresenter.CharResult, ref int)"/>;
     /// with <paramref name="ignoreBans"/> the grid is read as its copy would be, whose cells carry no bans.
     /// </summary>
-    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans)
+    public bool CheckEnoughSlots(IReadOnlyDictionary<int, SlotInfo> grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans) =>
+        CheckEnoughSlots(new DictionaryCells(grid), charResult, ref fillCount, ignoreBans);
+
+    internal bool CheckEnoughSlots<TCells>(TCells grid, PlanSlotPresenter.CharResult charResult, ref int fillCount, bool ignoreBans)
+        where TCells : struct, ICellLookup
     {
         var total = 0;
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
+            if (grid.Find(cells[i]) is not { } cell)
                 continue;
             if (cell.Matches(charResult.content))
             {
@@ -94,6 +101,10 @@ public sealed class PayLineController
 
     /// <summary>More than two cells shared with <paramref name="other"/> match <paramref name="content"/>.</summary>
     public bool ComparePayLine(PayLineController other, ItemContent content, IReadOnlyDictionary<int, SlotInfo> grid) =>
+        SharedMatches(other, content, new DictionaryCells(grid)) > 2;
+
+    internal bool ComparePayLine<TCells>(PayLineController other, ItemContent content, TCells grid)
+        where TCells : struct, ICellLookup =>
         SharedMatches(other, content, grid) > 2;
 
     /// <summary>
@@ -130,12 +141,15 @@ public sealed class PayLineController
     }
 
     /// <summary>Adds the line's wild cells to <paramref name="wildCount"/>; true when that is above 0.</summary>
-    public bool CheckPassWild(IReadOnlyDictionary<int, SlotInfo> grid, ref int wildCount)
+    public bool CheckPassWild(IReadOnlyDictionary<int, SlotInfo> grid, ref int wildCount) => CheckPassWild(new DictionaryCells(grid), ref wildCount);
+
+    internal bool CheckPassWild<TCells>(TCells grid, ref int wildCount)
+        where TCells : struct, ICellLookup
     {
         var cells = Elements;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (grid.TryGetValue(cells[i], out var cell) && cell.trueContent == ItemContent.Wild)
+            if (grid.Find(cells[i]) is { trueContent: ItemContent.Wild })
                 wildCount++;
         }
         return wildCount > 0;
@@ -145,36 +159,41 @@ public sealed class PayLineController
     /// For a line without a win: the most frequent pay content on it (ties to the first along the line) with the
     /// wilds makes a passive win when they reach three cells.
     /// </summary>
-    public void CheckSelfWin(IReadOnlyDictionary<int, SlotInfo> grid)
+    public void CheckSelfWin(IReadOnlyDictionary<int, SlotInfo> grid) => CheckSelfWin(new DictionaryCells(grid));
+
+    internal void CheckSelfWin<TCells>(TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (IsWin)
             return;
         var cells = Elements;
+        // The line's contents in line order; a cell the grid lacks counts as empty.
+        Span<ItemContent> contents = cells.Count <= 16 ? stackalloc ItemContent[16] : new ItemContent[cells.Count];
         var wilds = 0;
-        Span<int> counts = stackalloc int[(int)ItemContent.BigJackpot + 1];
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
-                continue;
-            var c = cell.trueContent;
+            var c = grid.Find(cells[i])?.trueContent ?? ItemContent.None;
+            contents[i] = c;
             if (c == ItemContent.Wild)
                 wilds++;
-            else if (c is not (ItemContent.None or ItemContent.Table or ItemContent.Bonus) && (int)c >= 0 && (int)c < counts.Length)
-                counts[(int)c]++;
         }
         var best = ItemContent.None;
         var bestCount = 0;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (!grid.TryGetValue(cells[i], out var cell))
+            var c = contents[i];
+            if (c == best || !IsPayContent(c))
                 continue;
-            var c = cell.trueContent;
-            if (c is ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild || (int)c < 0 || (int)c >= counts.Length)
-                continue;
-            if (counts[(int)c] > bestCount)
+            var count = 0;
+            for (var j = 0; j < cells.Count; j++)
+            {
+                if (contents[j] == c)
+                    count++;
+            }
+            if (count > bestCount)
             {
                 best = c;
-                bestCount = counts[(int)c];
+                bestCount = count;
             }
         }
         if (best != ItemContent.None && bestCount + wilds >= 3)
@@ -185,25 +204,37 @@ public sealed class PayLineController
         }
     }
 
+    /// <summary>A content a line can win with: not empty, not a wheel, bonus or wild symbol, and not beyond the jackpots.</summary>
+    private static bool IsPayContent(ItemContent c) =>
+        c is not (ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild) && (int)c >= 0 && (int)c <= (int)ItemContent.BigJackpot;
+
     /// <summary>
     /// For a passive line against a chosen line: 1 when fewer than three shared cells match this line's content (no
     /// conflict), −1 when the chosen line counts fewer cells (this line replaces it), 0 otherwise (this line is dropped).
     /// </summary>
-    public int CheckSettlement(PayLineController other, IReadOnlyDictionary<int, SlotInfo> grid)
+    public int CheckSettlement(PayLineController other, IReadOnlyDictionary<int, SlotInfo> grid) => CheckSettlement(other, new DictionaryCells(grid));
+
+    internal int CheckSettlement<TCells>(PayLineController other, TCells grid)
+        where TCells : struct, ICellLookup
     {
         if (SharedMatches(other, WinContent, grid) < 3)
             return 1;
         return other.WinCount < WinCount ? -1 : 0;
     }
 
-    private int SharedMatches(PayLineController other, ItemContent content, IReadOnlyDictionary<int, SlotInfo> grid)
+    private int SharedMatches<TCells>(PayLineController other, ItemContent content, TCells grid)
+        where TCells : struct, ICellLookup
     {
         var n = 0;
-        var cells = Elements;
-        var otherCells = other.Elements;
-        for (var i = 0; i < cells.Count; i++)
+        var cells = CollectionsMarshal.AsSpan(Elements);
+        var otherCells = CollectionsMarshal.AsSpan(other.Elements);
+        for (var i = 0; i < cells.Length; i++)
         {
-            if (otherCells.Contains(cells[i]) && grid.TryGetValue(cells[i], out var cell) && cell.Matches(content))
+            // Lines hold five cells or so: a plain scan beats a vectorised search here.
+            var shared = false;
+            for (var j = 0; j < otherCells.Length && !shared; j++)
+                shared = otherCells[j] == cells[i];
+            if (shared && grid.Find(cells[i]) is { } cell && cell.Matches(content))
                 n++;
         }
         return n;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -22,6 +24,10 @@ public sealed partial class PlanSlotPresenter
     // Cell index → the cell of confirmSlots, refreshed whenever the grid is replaced.
     private readonly SlotInfo?[] _cells = new SlotInfo?[36];
 
+    // The grid _cells was filled from, and the grid the presenter made itself and empties in place between plans.
+    private Dictionary<int, SlotInfo>? _indexedGrid;
+    private Dictionary<int, SlotInfo>? _ownGrid;
+
     // Cell index → positions in payLines of the lines that pass the cell.
     private List<int>[] _linesThrough = [];
 
@@ -31,15 +37,67 @@ public sealed partial class PlanSlotPresenter
 
     private SlotInfo Cell(int index) => _cells[index]!;
 
-    private void IndexGrid()
+    /// <summary>The cells of <see cref="confirmSlots"/> for the pay-line checks, indexed again if the grid was replaced.</summary>
+    private IndexedCells PlannedCells
     {
-        foreach (var pair in confirmSlots)
-            _cells[pair.Key] = pair.Value;
+        get
+        {
+            if (!ReferenceEquals(_indexedGrid, confirmSlots))
+                IndexGrid();
+            return new IndexedCells(_cells);
+        }
     }
 
-    // Rebuilt at every plan, since tests and tools may replace the lines between plans.
+    private void IndexGrid()
+    {
+        Array.Clear(_cells);
+        foreach (var pair in confirmSlots)
+            _cells[pair.Key] = pair.Value;
+        _indexedGrid = confirmSlots;
+    }
+
+    /// <summary>
+    /// An empty grid for the next plan: the presenter's own grid emptied in place while it still holds just its
+    /// fifteen cells, else a new one.
+    /// </summary>
+    private void EmptyGrid()
+    {
+        if (_ownGrid != null && ReferenceEquals(confirmSlots, _ownGrid) && IsStandardGrid(_ownGrid))
+        {
+            foreach (var cell in _ownGrid.Values)
+                cell.Reset();
+            return;
+        }
+        confirmSlots = _ownGrid = NewGrid();
+    }
+
+    private static bool IsStandardGrid(Dictionary<int, SlotInfo> grid)
+    {
+        if (grid.Count != CellOrder.Length)
+            return false;
+        for (var i = 0; i < CellOrder.Length; i++)
+        {
+            if (!grid.TryGetValue(CellOrder[i], out var cell) || cell.index != CellOrder[i])
+                return false;
+        }
+        return true;
+    }
+
+    // Every line's cells, line after line, as _linesThrough was last built from them; line l holds
+    // _lineCells[_lineStarts[l] .. _lineStarts[l + 1]].
+    private int[] _lineCells = [];
+    private int[] _lineStarts = [0];
+
+    // Per line: its cells as bits by cell index, and whether those bits say all (every cell below 64, none twice).
+    private ulong[] _lineMasks = [];
+    private bool[] _lineMaskExact = [];
+
+    // Checked at every plan, since tests and tools may replace the lines between plans; rebuilt when they did.
     private void IndexLines()
     {
+        if (_linesThrough.Length != 0 && SameLinesAsIndexed())
+            return;
+        CopyLineCells();
         if (_linesThrough.Length == 0)
         {
             _linesThrough = new List<int>[36];
@@ -57,6 +115,57 @@ public sealed partial class PlanSlotPresenter
                     _linesThrough[cells[i]].Add(l);
             }
         }
+    }
+
+    private void CopyLineCells()
+    {
+        var total = 0;
+        for (var l = 0; l < payLines.Count; l++)
+            total += payLines[l].Elements.Count;
+        if (_lineCells.Length < total)
+            _lineCells = new int[total];
+        if (_lineStarts.Length < payLines.Count + 1)
+            _lineStarts = new int[payLines.Count + 1];
+        if (_lineMasks.Length < payLines.Count)
+        {
+            _lineMasks = new ulong[payLines.Count];
+            _lineMaskExact = new bool[payLines.Count];
+        }
+        var at = 0;
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            _lineStarts[l] = at;
+            var cells = CollectionsMarshal.AsSpan(payLines[l].Elements);
+            cells.CopyTo(_lineCells.AsSpan(at));
+            at += cells.Length;
+            var mask = 0UL;
+            var exact = true;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var bit = cells[i] is >= 0 and < 64 ? 1UL << cells[i] : 0UL;
+                exact &= bit != 0 && (mask & bit) == 0;
+                mask |= bit;
+            }
+            _lineMasks[l] = mask;
+            _lineMaskExact[l] = exact;
+        }
+        _lineStarts[payLines.Count] = at;
+        _indexedLineCount = payLines.Count;
+    }
+
+    private int _indexedLineCount = -1;
+
+    private bool SameLinesAsIndexed()
+    {
+        if (payLines.Count != _indexedLineCount)
+            return false;
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            var indexed = _lineCells.AsSpan(_lineStarts[l], _lineStarts[l + 1] - _lineStarts[l]);
+            if (!CollectionsMarshal.AsSpan(payLines[l].Elements).SequenceEqual(indexed))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -106,7 +215,8 @@ public sealed partial class PlanSlotPresenter
                 if (index < 0)
                 {
                     // The lines filled the grid: the result counts the wheel symbols that are shown.
-                    Log("no empty cell is left for near-miss wheel symbol " + (i + 1) + " of " + table.tableCount);
+                    if (Util.IsLog)
+                        Log("no empty cell is left for near-miss wheel symbol " + (i + 1) + " of " + table.tableCount);
                     table.tableCount = i;
                     break;
                 }
@@ -114,12 +224,13 @@ public sealed partial class PlanSlotPresenter
                 Cell(index).fakeContent = ItemContent.Table;
             }
         }
+        // Only a forced fill changes the lines' wins while the cells are filled.
+        var winMask = WinContentMask();
         for (var i = 0; i < CellOrder.Length; i++)
         {
             var cell = Cell(CellOrder[i]);
             if (cell.trueContent != ItemContent.None)
                 continue;
-            var winMask = WinContentMask();
             _fillCandidates.Clear();
             for (var c = 1; c <= 9; c++)
                 _fillCandidates.Add((ItemContent)c);
@@ -137,7 +248,10 @@ public sealed partial class PlanSlotPresenter
                 }
             }
             if (!filled)
+            {
                 ForceFill(cell);
+                winMask = WinContentMask();
+            }
         }
     }
 
@@ -153,10 +267,11 @@ public sealed partial class PlanSlotPresenter
         var through = _linesThrough[cell.index];
         for (var i = 0; i < through.Count; i++)
         {
-            var line = payLines[through[i]];
-            var cells = line.Elements;
+            var l = through[i];
+            var line = payLines[l];
+            var cells = _lineCells.AsSpan(_lineStarts[l], _lineStarts[l + 1] - _lineStarts[l]);
             var n = 0;
-            for (var j = 0; j < cells.Count; j++)
+            for (var j = 0; j < cells.Length; j++)
             {
                 if (_cells[cells[j]] is { } c && c.Matches(candidate))
                     n++;
@@ -197,7 +312,8 @@ public sealed partial class PlanSlotPresenter
             CheckBan();
             if (written)
             {
-                Log("forced fill: cell " + cell.index + " content " + drawn);
+                if (Util.IsLog)
+                    Log("forced fill: cell " + cell.index + " content " + drawn);
                 return;
             }
         }
@@ -211,14 +327,28 @@ public sealed partial class PlanSlotPresenter
             }
         }
         cell.trueContent = content;
-        Log("forced fill after " + ForcedFillTries + " draws: cell " + cell.index + " content " + content);
+        if (Util.IsLog)
+            Log("forced fill after " + ForcedFillTries + " draws: cell " + cell.index + " content " + content);
         CheckAllSelfWin();
         CheckBan();
     }
 
+    /// <summary>The cells holding <paramref name="content"/> or a wild, as bits by cell index.</summary>
+    private ulong MatchMask(ItemContent content)
+    {
+        var mask = 0UL;
+        for (var k = 0; k < _cells.Length; k++)
+        {
+            if (_cells[k] is { } cell && cell.Matches(content))
+                mask |= 1UL << k;
+        }
+        return mask;
+    }
+
     private void CheckAllSelfWin()
     {
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
-            payLines[i].CheckSelfWin(confirmSlots);
+            payLines[i].CheckSelfWin(cells);
     }
 }

@@ -102,6 +102,7 @@ public sealed partial class PlanSlotPresenter
         return grid;
     }
 
+    /// <summary>A debug line; callers test <see cref="Util.IsLog"/> before building its text, so that none is built while logging is off.</summary>
     private static void Log(string text)
     {
         if (Util.IsLog)

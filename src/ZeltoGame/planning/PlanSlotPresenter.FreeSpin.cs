@@ -57,7 +57,7 @@ public sealed partial class PlanSlotPresenter
         FreeSpinRemoveResult();
         RecordResultLines(machineIndex);
 
-        var reels = BuildReelLists(confirmSlots, copyAdGift: false);
+        var reels = BuildReelLists(PlannedCells, copyAdGift: false);
         var plan = Record(machineIndex, PlanKind.FreeSpin, reels, GridContents());
         var big = SupplyRandomBigSlots();
         // A prize of None leaves the big reel's own filler in place: a reel item needs a content to show.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using ZeltoGame.Bridge;
 using ZeltoGame.Frame;
@@ -76,7 +77,7 @@ public sealed partial class PlanSlotPresenter
             CheckFinalPayLine();
         RecordResultLines(machineIndex);
 
-        var reels = BuildReelLists(confirmSlots);
+        var reels = BuildReelLists(PlannedCells, copyAdGift: true);
         var plan = Record(machineIndex, PlanKind.Normal, reels, GridContents());
         plan.BonusShare = bonusShare;
         plan.BonusDropped = bonusDropped;
@@ -140,7 +141,8 @@ public sealed partial class PlanSlotPresenter
         table.unitCntList.Clear();
         for (var unit = 0; unit < 4; unit++)
             table.unitCntList.Add(unit == table.unitIndex ? prizeCount : RandomUtil.Range(1, 6));
-        Log("machine " + (machineIndex + 1) + " wheel unit " + table.unitIndex + " column " + column);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " wheel unit " + table.unitIndex + " column " + column);
     }
 
     /// <summary>The wheel's prize symbols, shown as pay symbols until the wheel turns, each on a random empty cell.</summary>
@@ -150,14 +152,16 @@ public sealed partial class PlanSlotPresenter
             return;
         var content = table.tableItem == TableItem.Wild ? ItemContent.Wild : ItemContent.Bonus;
         var count = table.unitCntList[table.unitIndex];
-        Log("machine " + (machineIndex + 1) + " wheel prize " + table.tableItem);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " wheel prize " + table.tableItem);
         table.prizeItemIndexList.Clear();
         for (var i = 0; i < count; i++)
         {
             var index = RandomEmptyCell();
             if (index < 0)
             {
-                Log("machine " + (machineIndex + 1) + ": no empty cell is left for wheel prize " + (i + 1) + " of " + count);
+                if (Util.IsLog)
+                    Log("machine " + (machineIndex + 1) + ": no empty cell is left for wheel prize " + (i + 1) + " of " + count);
                 break;
             }
             var cell = Cell(index);
@@ -196,7 +200,8 @@ public sealed partial class PlanSlotPresenter
                 }
                 if (_freeCells.Count == 0)
                 {
-                    Log("no cell is left for wild " + (w + 1) + " of " + n);
+                    if (Util.IsLog)
+                        Log("no cell is left for wild " + (w + 1) + " of " + n);
                     continue;
                 }
                 index = _freeCells[RandomUtil.Range(0, _freeCells.Count)];
@@ -222,10 +227,14 @@ public sealed partial class PlanSlotPresenter
     private void SerachCrossWildLine()
     {
         wildPayLineList.Clear();
+        // Wilds stand only where wildList says, so without one no line crosses a wild.
+        if (wildList.Count == 0)
+            return;
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
         {
             var wildCount = 0;
-            if (payLines[i].CheckPassWild(confirmSlots, ref wildCount))
+            if (payLines[i].CheckPassWild(cells, ref wildCount))
                 wildPayLineList.Add(new WildPayLine { id = payLines[i].id, wildCount = wildCount });
         }
         wildPayLineList.Sort(ByWildCountDescending);
@@ -239,7 +248,8 @@ public sealed partial class PlanSlotPresenter
             var required = _charResults[i];
             if (SupplyWildPayLine(required) || SupplyDefaultPayLine(required))
                 continue;
-            Log("a line of " + required.count + " " + required.content + " could not be placed");
+            if (Util.IsLog)
+                Log("a line of " + required.count + " " + required.content + " could not be placed");
         }
     }
 
@@ -277,7 +287,7 @@ public sealed partial class PlanSlotPresenter
             return false;
         var found = 0;
         // Asked as on a copy of the grid, which carries no bans.
-        if (!line.CheckEnoughSlots(confirmSlots, required, ref found, ignoreBans: true))
+        if (!line.CheckEnoughSlots(PlannedCells, required, ref found, ignoreBans: true))
             return false;
         if (found < required.count)
         {
@@ -336,11 +346,13 @@ public sealed partial class PlanSlotPresenter
         var unplaced = share - placed;
         if (unplaced > 0)
         {
-            Log("machine " + (machineIndex + 1) + ": the lines left no cell for " + unplaced + " bonus symbols" + (last ? "; they are dropped" : "; the next machine takes them"));
+            if (Util.IsLog)
+                Log("machine " + (machineIndex + 1) + ": the lines left no cell for " + unplaced + " bonus symbols" + (last ? "; they are dropped" : "; the next machine takes them"));
             if (!last)
                 _allBonusCnt += unplaced;
         }
-        Log("machine " + (machineIndex + 1) + " bonus " + placed + " boost " + boost);
+        if (Util.IsLog)
+            Log("machine " + (machineIndex + 1) + " bonus " + placed + " boost " + boost);
         return (placed, last ? unplaced : 0);
     }
 
@@ -358,18 +370,23 @@ public sealed partial class PlanSlotPresenter
             if (resultPayLines.Count == 0)
             {
                 resultPayLines.Add(passive.id);
-                Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
+                if (Util.IsLog)
+                    Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
                 continue;
             }
             var dropped = false;
             var removeFrom = _markedLines;
             removeFrom.Clear();
+            // The grid holds still while the lines are settled, so the cells that match are found once a line.
+            var matches = _lineMaskExact[p] ? MatchMask(passive.WinContent) : 0UL;
             for (var r = 0; r < resultPayLines.Count; r++)
             {
                 var chosen = GetPayLine(resultPayLines[r]);
                 if (chosen == null || chosen.WinContent != passive.WinContent)
                     continue;
-                var verdict = passive.CheckSettlement(chosen, confirmSlots);
+                var verdict = _lineMaskExact[p]
+                    ? Settlement(passive, chosen, BitOperations.PopCount(_lineMasks[p] & _lineMasks[resultPayLines[r] - 1] & matches))
+                    : passive.CheckSettlement(chosen, PlannedCells);
                 if (verdict == -1)
                 {
                     removeFrom.Add(chosen.id);
@@ -385,19 +402,29 @@ public sealed partial class PlanSlotPresenter
             if (removeFrom.Count == 0)
             {
                 resultPayLines.Add(passive.id);
-                Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
+                if (Util.IsLog)
+                    Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
             }
             else
             {
                 for (var i = 0; i < removeFrom.Count; i++)
                     resultPayLines.Remove(removeFrom[i]);
                 resultPayLines.Add(passive.id);
-                Log("line " + passive.id + " replaces lines " + string.Join(",", removeFrom));
+                if (Util.IsLog)
+                    Log("line " + passive.id + " replaces lines " + string.Join(",", removeFrom));
             }
         }
     }
 
     private readonly List<int> _markedLines = new();
+
+    /// <summary><see cref="PayLineController.CheckSettlement"/> for lines that share <paramref name="sharedMatches"/> matching cells.</summary>
+    private static int Settlement(PayLineController passive, PayLineController chosen, int sharedMatches)
+    {
+        if (sharedMatches < 3)
+            return 1;
+        return chosen.WinCount < passive.WinCount ? -1 : 0;
+    }
 
     /// <summary>The machine's winning lines from the chosen ids, each with its content, cells and coefficient.</summary>
     private void RecordResultLines(int machineIndex)

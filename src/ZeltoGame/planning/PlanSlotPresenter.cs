@@ -18,6 +18,9 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     /// <summary>Filler items after the three planned cells of each reel.</summary>
     public const int FillerCount = 6;
 
+    // Room in each reel list for the bag symbols inserted after it is built, so that the usual few need no larger list.
+    private const int ReelRoom = 3;
+
     private const string Tag = "PlanSlotPresenter";
 
     private SDataOption<SlotMachineData>? _option;
@@ -118,7 +121,7 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     /// <summary>Starts a machine's plan afresh: empty grid, no wins, the machine's lines and wheel result emptied.</summary>
     public void ClearInfo(int machineIndex)
     {
-        confirmSlots = NewGrid();
+        EmptyGrid();
         IndexGrid();
         IndexLines();
         for (var i = 0; i < payLines.Count; i++)
@@ -147,17 +150,19 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
 
     public void CheckBan()
     {
+        var cells = PlannedCells;
         for (var i = 0; i < payLines.Count; i++)
-            payLines[i].CheckBan(confirmSlots);
+            payLines[i].CheckBan(cells);
     }
 
     /// <summary>Some line already chosen to win shares more than two cells holding <paramref name="content"/> or a wild with <paramref name="line"/>.</summary>
     public bool ComparePayLine(PayLineController line, ItemContent content)
     {
+        var cells = PlannedCells;
         for (var i = 0; i < resultPayLines.Count; i++)
         {
             var chosen = GetPayLine(resultPayLines[i]);
-            if (chosen != null && chosen != line && chosen.ComparePayLine(line, content, confirmSlots))
+            if (chosen != null && chosen != line && chosen.ComparePayLine(line, content, cells))
                 return true;
         }
         return false;
@@ -228,16 +233,22 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid) => BuildReelLists(grid, copyAdGift: true);
 
     /// <summary>The reel lists of a finished grid; a free spin's lists leave the ad-boost mark off (<paramref name="copyAdGift"/> false).</summary>
-    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid, bool copyAdGift)
+    public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid, bool copyAdGift) =>
+        BuildReelLists(new DictionaryCells(grid), copyAdGift);
+
+    private static List<List<ItemInfo>> BuildReelLists<TCells>(TCells grid, bool copyAdGift)
+        where TCells : struct, ICellLookup
     {
-        var reversed = ReverseConfirmSlot(grid);
-        var reels = new List<List<ItemInfo>>(ColumnCount);
+        // Room for the big reel, which the builders add last.
+        var reels = new List<List<ItemInfo>>(ColumnCount + 1);
         for (var column = 1; column <= ColumnCount; column++)
         {
-            var reel = new List<ItemInfo>(RowCount + FillerCount);
+            var reel = new List<ItemInfo>(RowCount + FillerCount + ReelRoom);
             for (var row = 1; row <= RowCount; row++)
             {
-                var cell = reversed[10 * row + column];
+                // Row `row` of the row-exchanged grid (see ReverseConfirmSlot) is row 4 − row of the grid.
+                var index = (10 * (RowCount + 1 - row)) + column;
+                var cell = grid.Find(index) ?? throw new KeyNotFoundException("the grid has no cell " + index + "; give it cells 11–15, 21–25 and 31–35");
                 reel.Add(new ItemInfo
                 {
                     trueContent = cell.trueContent,

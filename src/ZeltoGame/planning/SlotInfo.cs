@@ -35,6 +35,16 @@ public sealed class SlotInfo
         isADGift = isADGift,
     };
 
+    /// <summary>Empties the cell as a new one of its index would be: no contents, no mark, no bans.</summary>
+    public void Reset()
+    {
+        fakeContent = ItemContent.None;
+        trueContent = ItemContent.None;
+        category = default;
+        isADGift = false;
+        banContentList.Clear();
+    }
+
     public void AddBanContent(ItemContent content)
     {
         if (!banContentList.Contains(content))
