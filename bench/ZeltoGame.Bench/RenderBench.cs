@@ -9,7 +9,7 @@ using ZeltoGame.Platform.Prefs;
 namespace ZeltoGame.Bench;
 
 /// <summary>
-/// The renderer's own work per frame on the debug gallery, headless: the walk of the tree, building and batching
+/// The renderer's own work per frame on the gallery, headless: the walk of the tree, building and batching
 /// the draw list, and the painted-art and text cache look-ups (the GPU upload is a counter here). The host steps
 /// between frames so the dialog, toasts and movie clip move as they do on screen.
 /// </summary>
@@ -22,7 +22,7 @@ internal static class RenderBench
         Util.IsLog = false;
         using var host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
         host.Start();
-        DebugScene.Open(host);
+        ZeltoGame.Diagnostics.Gallery.Open(host);
         var device = new HeadlessTextureDevice();
         using var text = new TextRenderer();
         var art = new ArtCache(device, PainterRegistry.Default, text);

@@ -19,6 +19,9 @@ internal sealed class DesktopApp
     /// <summary>The bars beside or above the screen root.</summary>
     public static readonly Color LetterboxColor = new(4, 2, 10, 255);
 
+    /// <summary>The frame time of a run with <c>--frames</c>: one frame at the game's 40 frames a second.</summary>
+    public const float FixedFrameTime = 1f / 40f;
+
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
 
@@ -65,7 +68,7 @@ internal sealed class DesktopApp
         sound.Start();
 
         if (_options.Gallery)
-            GalleryScene.Open(host);
+            ZeltoGame.Diagnostics.Gallery.Open(host);
         else
             StartScene.Open(host);
 
@@ -89,7 +92,9 @@ internal sealed class DesktopApp
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     KeyHooks.ConfigDump?.Invoke();
 
-                var realDt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+                // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
+                // moment on a fast machine and on a slow virtual display.
+                var realDt = _options.Frames != null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 host.Step(realDt);
                 sound.Update(EngineTime.DeltaTime);
                 haptics.Update(EngineTime.DeltaTime);
