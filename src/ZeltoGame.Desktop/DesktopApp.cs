@@ -49,6 +49,10 @@ internal sealed class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _closeRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
 
+        // Texts lay themselves out as they are made, so the shaper's metrics go in before any package object exists.
+        using var text = new TextRenderer();
+        UiServices.TextMetrics = new DesktopTextMetrics(text);
+
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
@@ -77,7 +81,6 @@ internal sealed class DesktopApp
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(40);
-        using var text = new TextRenderer();
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();
