@@ -93,7 +93,7 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
-                    KeyHooks.ConfigDump?.Invoke();
+                    DebugKeys.ConfigDump();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.

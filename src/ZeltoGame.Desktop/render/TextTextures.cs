@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using ZeltoGame.Frame;
 using ZeltoGame.Desktop.Text;
 using ZeltoGame.Platform.Ui;
 using UiAlign = ZeltoGame.Platform.Ui.TextAlign;
@@ -72,10 +74,12 @@ public sealed class TextTextures
         var shown = prompt ?? field.LayoutText;
         if (shown.Length == 0 || pixelsPerUnit <= 0)
             return default;
+        var first = false;
         if (!_slots.TryGetValue(field, out var slot))
         {
             slot = new Slot();
             _slots.Add(field, slot);
+            first = true;
         }
         var f = field.Format;
         if (!ReferenceEquals(slot.Shown, shown) || slot.Scale != pixelsPerUnit || slot.Width != field.Width || slot.Height != field.Height
@@ -84,6 +88,8 @@ public sealed class TextTextures
             || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine || slot.FontScale != field.FontScale
             || slot.LineSpacing != f.LineSpacing || slot.LineCount != field.Lines.Count || slot.IsPrompt != (prompt != null))
             Restyle(slot, field, shown, prompt != null, pixelsPerUnit);
+        if (first && Util.IsLog)
+            Report(field, _text.Measure(slot.Key.Item1, slot.Key.Item2));
 
         if (!_cache.TryGet(slot.Key, out var texture))
         {
@@ -140,6 +146,23 @@ public sealed class TextTextures
         var layout = _text.Measure(text, style);
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
         PlaceLayout(slot, layout.Width, layout.Height, pad, field, scale);
+    }
+
+    /// <summary>
+    /// Logs, once per field, how its text shaped: the glyphs found and the fonts they came from, or how many
+    /// characters no font had. Names the field, never its text, since a text may hold what the player typed.
+    /// </summary>
+    private static void Report(GTextField field, Text.TextLayout layout)
+    {
+        var glyphs = 0;
+        foreach (var line in layout.Lines)
+        {
+            foreach (var run in line.Runs)
+                glyphs += run.Glyphs.Length;
+        }
+        var missing = layout.MissingCharacters.Count;
+        Util.LogDebug("Text", "\"" + field.Name + "\" drew " + glyphs.ToString(CultureInfo.InvariantCulture) + " glyphs in " + string.Join(", ", layout.Fonts)
+            + (missing == 0 ? "; no missing glyph" : "; " + missing.ToString(CultureInfo.InvariantCulture) + " characters missing"));
     }
 
     /// <summary>The field's laid-out lines joined by line breaks; the layout text itself when it is one whole line.</summary>
