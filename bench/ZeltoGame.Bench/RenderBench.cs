@@ -5,11 +5,12 @@ using ZeltoGame.Desktop.Render;
 using ZeltoGame.Desktop.Text;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Bench;
 
 /// <summary>
-/// The renderer's own work per frame on the debug gallery, headless: the walk of the tree, building and batching
+/// The renderer's own work per frame on the gallery, headless: the walk of the tree, building and batching
 /// the draw list, and the painted-art and text cache look-ups (the GPU upload is a counter here). The host steps
 /// between frames so the dialog, toasts and movie clip move as they do on screen.
 /// </summary>
@@ -22,9 +23,12 @@ internal static class RenderBench
         Util.IsLog = false;
         using var host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
         host.Start();
-        DebugScene.Open(host);
-        var device = new HeadlessTextureDevice();
+        // As in the program: the shaper's metrics are in place before the gallery's texts are made.
         using var text = new TextRenderer();
+        var previousMetrics = UiServices.TextMetrics;
+        UiServices.TextMetrics = new DesktopTextMetrics(text);
+        ZeltoGame.Diagnostics.Gallery.Open(host);
+        var device = new HeadlessTextureDevice();
         var art = new ArtCache(device, PainterRegistry.Default, text);
         var texts = new TextTextures(text, device);
         var walker = new SceneWalker(art, texts, PainterRegistry.Default, device.White);
@@ -54,6 +58,7 @@ internal static class RenderBench
         Console.WriteLine(string.Format(inv, "render walk: {0} objects visited, {1} draws in {2} batches, {3} pictures and {4} texts cached, {5} frames",
             walker.Visited, list.Count, list.CountBatches(), art.Textures.Count, texts.Textures.Count, Frames));
         Console.WriteLine(string.Format(inv, "mean {0:F4} ms, p99 {1:F4} ms, {2:F1} bytes allocated per frame", mean, p99, bytes / (double)Frames));
+        UiServices.TextMetrics = previousMetrics;
         return 0;
     }
 }

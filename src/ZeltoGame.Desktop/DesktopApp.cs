@@ -19,6 +19,9 @@ internal sealed class DesktopApp
     /// <summary>The bars beside or above the screen root.</summary>
     public static readonly Color LetterboxColor = new(4, 2, 10, 255);
 
+    /// <summary>The frame time of a run with <c>--frames</c>: one frame at the game's 40 frames a second.</summary>
+    public const float FixedFrameTime = 1f / 40f;
+
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
 
@@ -46,6 +49,10 @@ internal sealed class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _closeRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
 
+        // Texts lay themselves out as they are made, so the shaper's metrics go in before any package object exists.
+        using var text = new TextRenderer();
+        UiServices.TextMetrics = new DesktopTextMetrics(text);
+
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
@@ -65,7 +72,7 @@ internal sealed class DesktopApp
         sound.Start();
 
         if (_options.Gallery)
-            GalleryScene.Open(host);
+            ZeltoGame.Diagnostics.Gallery.Open(host);
         else
             StartScene.Open(host);
 
@@ -74,7 +81,6 @@ internal sealed class DesktopApp
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(40);
-        using var text = new TextRenderer();
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();
@@ -87,9 +93,11 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
-                    KeyHooks.ConfigDump?.Invoke();
+                    DebugKeys.ConfigDump();
 
-                var realDt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+                // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
+                // moment on a fast machine and on a slow virtual display.
+                var realDt = _options.Frames != null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 host.Step(realDt);
                 sound.Update(EngineTime.DeltaTime);
                 haptics.Update(EngineTime.DeltaTime);

@@ -37,7 +37,10 @@ internal static class ProgramRunner
         return new Result(child.ExitCode, stderr.Result);
     }
 
-    private static Process Start(XDisplay display, string[] args, out Task<string> stderr)
+    /// <summary>Starts the program and keeps it running, its log lines readable as they come.</summary>
+    public static RunningProgram StartLive(XDisplay display, params string[] args) => new(Start(display, args, out var stderr, live: true), display, stderr);
+
+    private static Process Start(XDisplay display, string[] args, out Task<string> stderr, bool live = false)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", new[] { dll }.Concat(args))
@@ -47,7 +50,7 @@ internal static class ProgramRunner
         };
         start.Environment["DISPLAY"] = display.Display;
         var child = Process.Start(start)!;
-        stderr = child.StandardError.ReadToEndAsync();
+        stderr = live ? Task.FromResult(string.Empty) : child.StandardError.ReadToEndAsync();
         _ = child.StandardOutput.ReadToEndAsync();
         return child;
     }

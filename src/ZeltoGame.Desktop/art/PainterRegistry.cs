@@ -103,6 +103,7 @@ public sealed class PainterRegistry
     {
         var r = new PainterRegistry();
         CommonPainters.Register(r);
+        GalleryPainters.Register(r);
         return r;
     }
 }

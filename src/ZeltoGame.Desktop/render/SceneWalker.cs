@@ -21,6 +21,7 @@ public sealed class SceneWalker
     private readonly PainterRegistry _registry;
     private readonly uint _white;
     private readonly ConditionalWeakTable<float[], int[]> _triangulations = new();
+    private readonly ConditionalWeakTable<GRichTextField, LinkCache> _links = new();
     private DrawList _list = null!;
     private float _viewScale = 1f;
 
@@ -152,6 +153,59 @@ public sealed class SceneWalker
         if (!placed.Texture.IsValid)
             return;
         Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
+        if (field is GRichTextField { Links.Count: > 0 } rich)
+            EmitLinks(rich, m, alpha, grey, clip);
+    }
+
+    /// <summary>Underlines each link of a rich text in the link colour, and makes sure taps on it reach its link event.</summary>
+    private void EmitLinks(GRichTextField rich, in Affine m, float alpha, bool grey, int clip)
+    {
+        RichTextLinks.Hook(rich);
+        if (!_links.TryGetValue(rich, out var cache))
+        {
+            cache = new LinkCache();
+            _links.Add(rich, cache);
+        }
+        if (!ReferenceEquals(cache.Display, rich.DisplayText) || cache.Width != rich.Width || cache.Height != rich.Height || cache.FontScale != rich.FontScale || cache.Lines != rich.Lines.Count)
+        {
+            cache.Display = rich.DisplayText;
+            cache.Width = rich.Width;
+            cache.Height = rich.Height;
+            cache.FontScale = rich.FontScale;
+            cache.Lines = rich.Lines.Count;
+            RichTextLinks.Boxes(rich, UiServices.TextMetrics, cache.Boxes);
+        }
+        if (cache.Boxes.Count == 0)
+            return;
+        var color = Rgba.From(RichTextLinks.LinkColor, alpha, grey);
+        var thickness = MathF.Max(1.5f, rich.Format.Size * rich.FontScale * 0.07f);
+        var start = _list.VertexCount;
+        foreach (var box in cache.Boxes)
+        {
+            var y = box.Y + box.Height * 0.88f;
+            Triangles2(m, box.X, y, box.X + box.Width, y + thickness, color);
+        }
+        Bounds(m, 0, 0, rich.Width, rich.Height, out var minX, out var minY, out var maxX, out var maxY);
+        ref var c = ref _list.Add();
+        c.Texture = _white;
+        c.Clip = clip;
+        c.VertexStart = start;
+        c.VertexCount = _list.VertexCount - start;
+        c.MinX = minX;
+        c.MinY = minY;
+        c.MaxX = maxX;
+        c.MaxY = maxY;
+        c.R = c.G = c.B = c.A = 255;
+    }
+
+    private sealed class LinkCache
+    {
+        public readonly List<RichTextLinks.LinkBox> Boxes = new();
+        public string? Display;
+        public float Width;
+        public float Height;
+        public float FontScale;
+        public int Lines;
     }
 
     private void EmitGraph(GGraph graph, in Affine m, float alpha, bool grey, int clip)

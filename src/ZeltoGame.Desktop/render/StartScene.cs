@@ -5,11 +5,13 @@ namespace ZeltoGame.Desktop.Render;
 /// <summary>What the window shows until the game's screens are drawn: the backdrop and the title.</summary>
 internal static class StartScene
 {
+    /// <summary>The start screen shows the gallery's backdrop, painted like every other picture.</summary>
+    public const string BackdropUrl = "ui://gallery/bg";
+
     public static void Open(GameHost host)
     {
-        Art.PainterRegistry.Default.Add(DebugScene.BackdropUrl, DebugScene.PaintBackdrop);
         var stage = host.Stage;
-        stage.AddChild(new GImage { Name = "backdrop", ImageUrl = DebugScene.BackdropUrl, Width = GRoot.DesignWidth, Height = GRoot.DesignHeight, Touchable = false });
+        stage.AddChild(new GImage { Name = "backdrop", ImageUrl = BackdropUrl, Width = GRoot.DesignWidth, Height = GRoot.DesignHeight, Touchable = false });
         var title = new GTextField { Name = "title" };
         title.SetXY(0, 520);
         title.SetSize(GRoot.DesignWidth, 120);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using ZeltoGame.Frame;
 using ZeltoGame.Desktop.Text;
 using ZeltoGame.Platform.Ui;
 using UiAlign = ZeltoGame.Platform.Ui.TextAlign;
@@ -48,6 +50,10 @@ public sealed class TextTextures
         public UiColor OutlineColor;
         public bool Enhanced;
         public bool SingleLine;
+        public float FontScale;
+        public float LineSpacing;
+        public int LineCount;
+        public bool IsPrompt;
         public (string, TextStyle) Key;
         public float OffsetX;
         public float OffsetY;
@@ -64,20 +70,26 @@ public sealed class TextTextures
     /// <summary>The texture of the field's display text at <paramref name="pixelsPerUnit"/>; an empty text gives no texture.</summary>
     public Placed Get(GTextField field, float pixelsPerUnit)
     {
-        var shown = field is GTextInput { Text.Length: 0 } input ? input.PromptText : field.DisplayText;
+        var prompt = field is GTextInput { Text.Length: 0 } input ? input.PromptText : null;
+        var shown = prompt ?? field.LayoutText;
         if (shown.Length == 0 || pixelsPerUnit <= 0)
             return default;
+        var first = false;
         if (!_slots.TryGetValue(field, out var slot))
         {
             slot = new Slot();
             _slots.Add(field, slot);
+            first = true;
         }
         var f = field.Format;
         if (!ReferenceEquals(slot.Shown, shown) || slot.Scale != pixelsPerUnit || slot.Width != field.Width || slot.Height != field.Height
             || !ReferenceEquals(slot.Font, f.EffectiveFont) || slot.Size != f.Size || slot.Color != f.Color || slot.Align != f.Align
             || slot.VAlign != f.VerticalAlign || slot.Bold != f.Bold || slot.OutlineSize != f.OutlineSize || slot.OutlineColor != f.OutlineColor
-            || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine)
-            Restyle(slot, field, shown, pixelsPerUnit);
+            || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine || slot.FontScale != field.FontScale
+            || slot.LineSpacing != f.LineSpacing || slot.LineCount != field.Lines.Count || slot.IsPrompt != (prompt != null))
+            Restyle(slot, field, shown, prompt != null, pixelsPerUnit);
+        if (first && Util.IsLog)
+            Report(field, _text.Measure(slot.Key.Item1, slot.Key.Item2));
 
         if (!_cache.TryGet(slot.Key, out var texture))
         {
@@ -90,9 +102,13 @@ public sealed class TextTextures
 
     public void Clear() => _cache.Clear();
 
-    private void Restyle(Slot slot, GTextField field, string shown, float scale)
+    private void Restyle(Slot slot, GTextField field, string shown, bool isPrompt, float scale)
     {
         var f = field.Format;
+        slot.FontScale = field.FontScale;
+        slot.LineSpacing = f.LineSpacing;
+        slot.LineCount = field.Lines.Count;
+        slot.IsPrompt = isPrompt;
         slot.Shown = shown;
         slot.Scale = scale;
         slot.Width = field.Width;
@@ -108,26 +124,62 @@ public sealed class TextTextures
         slot.Enhanced = f.EnhancedOutline;
         slot.SingleLine = field.SingleLine;
         var outline = f.OutlineSize * scale * (f.EnhancedOutline ? EnhancedOutlineFactor : 1f);
+        // The field has laid its text out with the shaper's own metrics: draw exactly its lines at its font scale.
+        // A prompt is not part of the layout, so it is drawn on one line, shrunk to the box if need be.
+        var text = isPrompt ? shown : LinesOf(field);
         var style = new TextStyle
         {
-            Size = f.Size * scale,
+            Size = f.Size * (isPrompt ? 1f : field.FontScale) * scale,
             Color = new TextColor(f.Color.R, f.Color.G, f.Color.B, f.Color.A),
             Bold = f.Bold || f.EnhancedOutline,
             OutlineColor = new TextColor(f.OutlineColor.R, f.OutlineColor.G, f.OutlineColor.B, f.OutlineColor.A),
             OutlineWidth = outline,
             Align = f.Align switch { UiAlign.Center => Text.TextAlign.Center, UiAlign.Right => Text.TextAlign.Right, _ => Text.TextAlign.Left },
-            // A single line keeps to one line and shrinks to the field's width; other texts wrap at it and shrink to its height.
-            WrapWidth = field.SingleLine || field.Width <= 0 ? 0 : field.Width * scale,
-            BoxWidth = field.Width > 0 ? field.Width * scale : 0,
-            BoxHeight = field.Height > 0 ? field.Height * scale : 0,
-            ShrinkToFit = field.Width > 0,
+            BoxWidth = isPrompt && field.Width > 0 ? field.Width * scale : 0,
+            BoxHeight = isPrompt && field.Height > 0 ? field.Height * scale : 0,
+            ShrinkToFit = isPrompt && field.Width > 0,
+            LineGap = f.LineSpacing * scale,
             Font = f.EffectiveFont,
         };
-        slot.Key = (shown, style);
+        slot.Key = (text, style);
         // Placement is known once the layout is; measuring is cached in the text layer, so this is cheap.
-        var layout = _text.Measure(shown, style);
+        var layout = _text.Measure(text, style);
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
         PlaceLayout(slot, layout.Width, layout.Height, pad, field, scale);
+    }
+
+    /// <summary>
+    /// Logs, once per field, how its text shaped: the glyphs found and the fonts they came from, or how many
+    /// characters no font had. Names the field, never its text, since a text may hold what the player typed.
+    /// </summary>
+    private static void Report(GTextField field, Text.TextLayout layout)
+    {
+        var glyphs = 0;
+        foreach (var line in layout.Lines)
+        {
+            foreach (var run in line.Runs)
+                glyphs += run.Glyphs.Length;
+        }
+        var missing = layout.MissingCharacters.Count;
+        Util.LogDebug("Text", "\"" + field.Name + "\" drew " + glyphs.ToString(CultureInfo.InvariantCulture) + " glyphs in " + string.Join(", ", layout.Fonts)
+            + (missing == 0 ? "; no missing glyph" : "; " + missing.ToString(CultureInfo.InvariantCulture) + " characters missing"));
+    }
+
+    /// <summary>The field's laid-out lines joined by line breaks; the layout text itself when it is one whole line.</summary>
+    internal static string LinesOf(GTextField field)
+    {
+        var text = field.LayoutText;
+        var lines = field.Lines;
+        if (lines.Count == 1 && lines[0].Start == 0 && lines[0].Length == text.Length && text.IndexOf('\n', StringComparison.Ordinal) < 0)
+            return text;
+        var sb = new System.Text.StringBuilder(text.Length + lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (i > 0)
+                sb.Append('\n');
+            sb.Append(text, lines[i].Start, lines[i].Length);
+        }
+        return sb.ToString();
     }
 
     private static void PlaceLayout(Slot slot, float layoutWidth, float layoutHeight, float pad, GTextField field, float scale)

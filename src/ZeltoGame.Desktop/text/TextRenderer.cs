@@ -54,6 +54,12 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The layout of the text in this style: lines, size, fonts used, missing characters.</summary>
     public TextLayout Measure(string text, TextStyle style) => Get(text, style).Layout;
 
+    /// <summary>The advance of one line of <paramref name="text"/>, shaped as it would be drawn; not cached here.</summary>
+    public float MeasureWidth(string text, bool bold, string? font, float size) => _shaper.MeasureWidth(text, bold, font, size);
+
+    /// <summary>The height of one line (ascent plus descent of the style's first face) at <paramref name="size"/>.</summary>
+    public float LineHeight(bool bold, string? font, float size) => _shaper.LineHeight(bold, font, size);
+
     /// <summary>The text drawn in this style; the same object again while it stays in the cache.</summary>
     public TextBitmap Render(string text, TextStyle style)
     {

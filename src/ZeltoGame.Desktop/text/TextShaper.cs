@@ -52,6 +52,25 @@ internal sealed class TextShaper
         return best;
     }
 
+    /// <summary>The advance of <paramref name="text"/> on one line (written line breaks ignored) in the style's faces at <paramref name="size"/>.</summary>
+    public float MeasureWidth(string text, bool bold, string? font, float size)
+    {
+        var faces = _chain.For(bold, font, _scratch).ToArray();
+        var runs = Itemize(text, faces, new List<int>());
+        var width = 0f;
+        foreach (var a in Advances(text, runs, faces, size))
+            width += a;
+        return width;
+    }
+
+    /// <summary>The height of a line of the style's first face at <paramref name="size"/>: ascent plus descent.</summary>
+    public float LineHeight(bool bold, string? font, float size)
+    {
+        var faces = _chain.For(bold, font, _scratch);
+        var (a, d) = Extents(faces[0], size);
+        return a + d;
+    }
+
     private static bool Fits(TextLayout layout, TextStyle style)
     {
         var extra = 2 * style.OutlineWidth;
@@ -76,7 +95,7 @@ internal sealed class TextShaper
                 var line = BuildLine(para, start, end, runs, faces, size, top, fonts);
                 lines.Add(line);
                 bottom = line.Baseline + line.Descent;
-                top += (line.Ascent + line.Descent) * style.LineSpacing;
+                top += (line.Ascent + line.Descent) * style.LineSpacing + style.LineGap;
             }
         }
         var widest = 0f;

@@ -34,6 +34,9 @@ public sealed record TextStyle
     /// <summary>Factor on the natural line height.</summary>
     public float LineSpacing { get; init; } = 1f;
 
+    /// <summary>Pixels added between one line and the next, after <see cref="LineSpacing"/>.</summary>
+    public float LineGap { get; init; }
+
     /// <summary>A family to try before the fallback chain, such as the one a language names; null for the chain alone.</summary>
     public string? Font { get; init; }
 }
