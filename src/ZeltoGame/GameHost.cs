@@ -91,18 +91,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Advances the game by one frame of <paramref name="realDt"/> real seconds, in this order: the clocks; the
-    /// main-thread queue of the SDK's reports; the touches queued since the last frame; the root's frame step (which ends with the held tweens while the raw
-    /// running flag is set); the tween engine; the per-frame work of the components on the stage; the scenes.
+    /// touches queued since the last frame; the root's frame step (which ends with the held tweens while the raw
+    /// running flag is set); the tween engine; the per-frame work of the components on the stage; the main-thread
+    /// queue of the SDK's reports; the scenes.
     /// </summary>
     public void Step(float realDt)
     {
         EngineTime.Advance(realDt);
         var dt = EngineTime.DeltaTime;
-        Loom.Update();
         Input.Flush(Stage);
         Root.Update();
         Tweens.Update(dt);
         Stage.UpdateFrame(dt);
+        Loom.Update();
         Scenes.Update(dt);
         FrameCount++;
     }
