@@ -77,7 +77,7 @@ internal sealed class DesktopApp
             StartScene.Open(host);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(40);
