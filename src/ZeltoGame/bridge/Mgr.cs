@@ -192,7 +192,9 @@ public sealed class Mgr : INetworkTime
     /// <summary>Hands an analytics event to the SDK unchanged.</summary>
     public void Track(short src, string eventName, string expands)
     {
-        SdkLog.Log("--Track:", src, ",", eventName, ",", expands);
+        // Analytics go out several times a round: build the log line only when it is written.
+        if (Sdk.NeedLog())
+            SdkLog.Log("--Track:", src, ",", eventName, ",", expands);
         B.Track(src, eventName, expands);
     }
 
