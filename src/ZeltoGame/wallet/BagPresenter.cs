@@ -182,6 +182,20 @@ public sealed class BagPresenter : Presenter<BagPresenter>
         return won;
     }
 
+    /// <summary>
+    /// Pays the pending payout through <paramref name="credit"/> (one call per entry), then writes every changed
+    /// record at once, so the emptied payout and the credited balances reach the store in the same flush: a crash
+    /// can neither pay twice nor lose the win.
+    /// </summary>
+    public IReadOnlyList<BagContentInfo> PayPendingWin(Action<BagContentInfo> credit)
+    {
+        var won = TakePendingWin();
+        for (var i = 0; i < won.Count; i++)
+            credit(won[i]);
+        SDataManager.instance.SaveAllDataNow();
+        return won;
+    }
+
     /// <summary>End of a free-spin round: the big bag is won when it holds anything; otherwise free spins end at once.</summary>
     public void SettlementBigBag()
     {

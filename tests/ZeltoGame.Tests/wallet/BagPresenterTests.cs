@@ -105,6 +105,37 @@ public sealed class BagPresenterTests : IDisposable
     }
 
     [Fact]
+    public void Paying_the_pending_win_writes_the_emptied_bags_and_the_credited_wallet_in_one_flush()
+    {
+        _rig.Dispose();
+        _rig = new WalletRig(new[] { WalletRig.Bag, WalletRig.Game, WalletRig.Reward }, new MemoryPreferences());
+        var wallet = _rig;
+        Game.openCnt = 1;
+        for (var i = 0; i < 5; i++)
+            Bags.AddContent(i, ItemContent.Gold, 100);
+        FinishSpin();
+        wallet.Host.Step(0.025f);
+        var prefs = (MemoryPreferences)wallet.Host.Preferences;
+        var flushes = prefs.FlushCount;
+        var goldBefore = RewardPresenter.Instance.gold;
+
+        Bags.PayPendingWin(e => RewardPresenter.Instance.AddGold((long)e.count, false));
+
+        // Both records are already written when the payout returns; the frame's pass then flushes them together.
+        var stored = LoadStored<BagData>(prefs);
+        Assert.Empty(stored.pendingWin);
+        Assert.Equal(goldBefore + 500, LoadStored<GameData>(prefs).gold);
+        wallet.Host.Step(0.025f);
+        Assert.Equal(flushes + 1, prefs.FlushCount);
+    }
+
+    private static T LoadStored<T>(MemoryPreferences prefs) where T : class
+    {
+        Assert.True(ZeltoGame.Frame.SDataManager.TryDecode(prefs.GetString("__OptionTest" + typeof(T).Name), typeof(T), out var r, out var e), e);
+        return (T)r!;
+    }
+
+    [Fact]
     public void A_spin_that_leaves_a_bag_empty_is_a_miss_only_when_its_plan_drew_bags()
     {
         for (var i = 0; i < 4; i++)
