@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Net.Sockets;
 
 namespace ZeltoGame.Desktop.Tests;
 
@@ -20,7 +22,7 @@ public sealed class XDisplay : IDisposable
         }
         for (var n = 90; n < 200; n++)
         {
-            if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n))
+            if (IsTaken(n))
                 continue;
             try
             {
@@ -36,14 +38,16 @@ public sealed class XDisplay : IDisposable
             }
             var socket = "/tmp/.X11-unix/X" + n;
             var watch = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !_xvfb!.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
+            // A socket file can be a leftover of a server that died: ready means it accepts a connection.
+            while (!Accepts(socket) && !_xvfb!.HasExited && watch.Elapsed < TimeSpan.FromSeconds(10))
                 Thread.Sleep(50);
-            if (File.Exists(socket))
+            if (!_xvfb!.HasExited && Accepts(socket))
             {
                 Display = ":" + n;
                 return;
             }
-            _xvfb!.Dispose();
+            Stop(_xvfb);
+            _xvfb.Dispose();
             _xvfb = null;
         }
         throw new InvalidOperationException("Could not start Xvfb on any display from :90 to :199.");
@@ -51,13 +55,57 @@ public sealed class XDisplay : IDisposable
 
     public string Display { get; } = "";
 
+    /// <summary>A display is taken while its lock file names a live process; a dead server's lock is stale.</summary>
+    private static bool IsTaken(int n)
+    {
+        var lockFile = "/tmp/.X" + n + "-lock";
+        if (!File.Exists(lockFile))
+            return false;
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            return !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) || Directory.Exists("/proc/" + pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool Accepts(string socketPath)
+    {
+        if (!File.Exists(socketPath))
+            return false;
+        try
+        {
+            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            probe.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Stops the server with SIGTERM so it removes its lock and socket; SIGKILL only if it does not end.</summary>
+    private static void Stop(Process xvfb)
+    {
+        if (xvfb.HasExited)
+            return;
+        using (var term = Process.Start("kill", new[] { "-TERM", xvfb.Id.ToString(CultureInfo.InvariantCulture) }))
+            term.WaitForExit();
+        if (!xvfb.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
-        {
-            _xvfb.Kill();
-            _xvfb.WaitForExit();
-        }
+        if (_xvfb != null)
+            Stop(_xvfb);
         _xvfb?.Dispose();
     }
 }
