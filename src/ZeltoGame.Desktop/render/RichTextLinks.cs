@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZeltoGame.Desktop.Text;
 using ZeltoGame.Platform.Ui;
 using UiAlign = ZeltoGame.Platform.Ui.TextAlign;
 using UiVAlign = ZeltoGame.Platform.Ui.TextVerticalAlign;
@@ -59,6 +60,34 @@ public static class RichTextLinks
             }
             link++;
         }
+    }
+
+    /// <summary>
+    /// The links of <paramref name="field"/> as ranges of the text the renderer draws for it (its laid-out lines
+    /// joined by line breaks, as <see cref="TextTextures.LinesOf"/> makes it), filled in <see cref="LinkColor"/> at the
+    /// field's own alpha; null when it has no link.
+    /// </summary>
+    public static ColorSpans? TextSpans(GRichTextField field)
+    {
+        if (field.Links.Count == 0)
+            return null;
+        var color = new TextColor(LinkColor.R, LinkColor.G, LinkColor.B, field.Format.Color.A);
+        var spans = new List<ColorSpan>();
+        var lines = field.Lines;
+        foreach (var (start, end) in Ranges(field.DisplayText))
+        {
+            var drawn = 0;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                var a = Math.Max(start, line.Start);
+                var b = Math.Min(end, line.Start + line.Length);
+                if (a < b)
+                    spans.Add(new ColorSpan(drawn + a - line.Start, b - a, color));
+                drawn += line.Length + 1;
+            }
+        }
+        return spans.Count == 0 ? null : new ColorSpans(spans);
     }
 
     /// <summary>The address of the link under <paramref name="local"/> (field units), or null.</summary>

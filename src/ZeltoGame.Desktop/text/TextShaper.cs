@@ -85,18 +85,20 @@ internal sealed class TextShaper
         var lines = new List<TextLine>();
         var top = 0f;
         var bottom = 0f;
-        var paragraphs = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        foreach (var para in paragraphs)
+        var offset = 0;
+        foreach (var raw in text.Split('\n'))
         {
+            var para = raw.EndsWith('\r') ? raw[..^1] : raw;
             var runs = Itemize(para, faces, missing);
             var advances = Advances(para, runs, faces, size);
             foreach (var (start, end) in Wrap(para, advances, style.WrapWidth))
             {
-                var line = BuildLine(para, start, end, runs, faces, size, top, fonts);
+                var line = BuildLine(para, offset, start, end, runs, faces, size, top, fonts);
                 lines.Add(line);
                 bottom = line.Baseline + line.Descent;
                 top += (line.Ascent + line.Descent) * style.LineSpacing + style.LineGap;
             }
+            offset += raw.Length + 1;
         }
         var widest = 0f;
         foreach (var l in lines)
@@ -237,7 +239,8 @@ internal sealed class TextShaper
         return result;
     }
 
-    private static TextLine BuildLine(string s, int start, int end, List<Run> runs, FontFace[] faces, float size, float top, List<string> fonts)
+    // offset: where s starts in the whole text, so the glyphs' clusters index the text as given.
+    private static TextLine BuildLine(string s, int offset, int start, int end, List<Run> runs, FontFace[] faces, float size, float top, List<string> fonts)
     {
         var trimmed = end;
         while (trimmed > start && char.IsWhiteSpace(s[trimmed - 1]))
@@ -259,15 +262,18 @@ internal sealed class TextShaper
             var glyphs = new ushort[infos.Length];
             var xs = new float[infos.Length];
             var ys = new float[infos.Length];
+            var clusters = new int[infos.Length];
             var runStart = pen;
             for (var g = 0; g < infos.Length; g++)
             {
+                var c = Math.Clamp((int)infos[g].Cluster, start, trimmed - 1);
                 glyphs[g] = (ushort)infos[g].Codepoint;
                 xs[g] = pen + pos[g].XOffset * scale;
                 ys[g] = -pos[g].YOffset * scale;
+                clusters[g] = offset + c;
                 pen += pos[g].XAdvance * scale;
             }
-            glyphRuns.Add(new GlyphRun(face, glyphs, xs, ys, pen - runStart));
+            glyphRuns.Add(new GlyphRun(face, glyphs, xs, ys, clusters, pen - runStart));
             if (!fonts.Contains(face.Family))
                 fonts.Add(face.Family);
             var (fa, fd) = Extents(face, size);

@@ -39,4 +39,7 @@ public sealed record TextStyle
 
     /// <summary>A family to try before the fallback chain, such as the one a language names; null for the chain alone.</summary>
     public string? Font { get; init; }
+
+    /// <summary>Ranges filled in their own colour; null fills the whole text in <see cref="Color"/>. Indices are into the text as given.</summary>
+    public ColorSpans? Spans { get; init; }
 }

@@ -204,6 +204,44 @@ public sealed class TextRendererTests : IClassFixture<FontChainFixture>, IDispos
     }
 
     [Fact]
+    public void Spans_fill_their_characters_in_their_own_colour_and_key_the_cache_apart_from_the_plain_text()
+    {
+        const string text = "Read rules";
+        var red = new TextColor(230, 20, 20);
+        ColorSpans Rules() => new(new[] { new ColorSpan(5, 5, red) });
+        var plain = _text.Render(text, Plain);
+        var coloured = _text.Render(text, Plain with { Spans = Rules() });
+        Assert.NotSame(plain, coloured);
+        // Equal spans in another list are the same key.
+        Assert.Same(coloured, _text.Render(text, Plain with { Spans = Rules() }));
+        Assert.Same(plain, _text.Render(text, Plain));
+
+        var split = coloured.Padding + _text.Measure("Read", Plain).Width;
+        var (reds, whites) = (0, 0);
+        for (var y = 0; y < coloured.Height; y++)
+        {
+            for (var x = 0; x < coloured.Width; x++)
+            {
+                var p = coloured.Pixels.AsSpan((y * coloured.Width + x) * 4, 4);
+                if (p[3] < 200)
+                    continue;
+                if (p[0] > 200 && p[1] < 60)
+                {
+                    reds++;
+                    Assert.True(x > split, "red ink at x " + x + ", left of \"rules\" at " + split);
+                }
+                else if (p[0] > 240 && p[1] > 240 && p[2] > 240)
+                {
+                    whites++;
+                    Assert.True(x < split, "white ink at x " + x + ", inside \"rules\" from " + split);
+                }
+            }
+        }
+        Assert.True(reds > 50 && whites > 50, "red pixels " + reds + ", white pixels " + whites);
+        Assert.All(Enumerable.Range(0, plain.Pixels.Length / 4), i => Assert.False(plain.Pixels[i * 4 + 3] > 200 && plain.Pixels[i * 4 + 1] < 60));
+    }
+
+    [Fact]
     public void The_baseline_lies_inside_the_bitmap_below_the_tallest_ink()
     {
         var bitmap = _text.Render("Ág", Plain);
