@@ -54,7 +54,9 @@ public static class RichTextLinks
                     UiAlign.Right => field.Width - line.Width,
                     _ => 0f,
                 };
-                var x = left + metrics.MeasureWidth(text.AsSpan(line.Start, a - line.Start), format, size);
+                // The drawn link starts one step of letter spacing past the advance of the characters before it.
+                var before = text.AsSpan(line.Start, a - line.Start);
+                var x = left + metrics.MeasureWidth(before, format, size) + (before.IsEmpty ? 0f : format.LetterSpacing);
                 var w = metrics.MeasureWidth(text.AsSpan(a, b - a), format, size);
                 boxes.Add(new LinkBox(link, x, top + i * (lineHeight + format.LineSpacing), w, lineHeight));
             }

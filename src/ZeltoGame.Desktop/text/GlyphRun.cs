@@ -24,6 +24,6 @@ public sealed class GlyphRun
     /// <summary>Per glyph, the index in the laid-out text of the first character it shows.</summary>
     public int[] Clusters { get; }
 
-    /// <summary>The run's advance.</summary>
+    /// <summary>The run's advance, letter spacing included.</summary>
     public float Width { get; }
 }

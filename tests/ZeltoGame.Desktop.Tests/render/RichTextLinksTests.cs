@@ -65,6 +65,18 @@ public sealed class RichTextLinksTests : IClassFixture<FontChainFixture>
     }
 
     [Fact]
+    public void With_letter_spacing_a_link_box_starts_where_its_first_letter_is_drawn()
+    {
+        var field = Field("Read the [url=rules]rules[/url] now", 1000);
+        field.Format.LetterSpacing = 4;
+        field.UpdateLayout();
+        var boxes = new List<RichTextLinks.LinkBox>();
+        RichTextLinks.Boxes(field, HeadlessTextMetrics.Instance, boxes);
+        // Nine characters of 10 before it, each followed by a step of 4; five letters and four steps in it.
+        Assert.Equal((9 * 14f, 5 * 10f + 4 * 4f), (boxes.Single().X, boxes.Single().Width));
+    }
+
+    [Fact]
     public void A_tap_on_a_link_raises_the_link_event_with_its_address_and_a_tap_beside_it_does_not()
     {
         var root = new GRoot();

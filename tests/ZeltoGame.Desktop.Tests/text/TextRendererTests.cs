@@ -241,6 +241,29 @@ public sealed class TextRendererTests : IClassFixture<FontChainFixture>, IDispos
         Assert.All(Enumerable.Range(0, plain.Pixels.Length / 4), i => Assert.False(plain.Pixels[i * 4 + 3] > 200 && plain.Pixels[i * 4 + 1] < 60));
     }
 
+    [Theory]
+    [InlineData("WINNER", 5)]
+    [InlineData("Cafe\u0301 ok", 6)] // the combining acute takes no step: it stays on its e
+    [InlineData("Big 🎰 win", 8)] // the slot machine is one character of two UTF-16 units
+    public void Letter_spacing_widens_the_line_and_its_ink_by_one_step_a_gap_as_the_metrics_count(string text, int gaps)
+    {
+        const float spacing = 9f;
+        var style = Plain with { Font = "Noto Sans" };
+        var plain = _text.Render(text, style);
+        var spaced = _text.Render(text, style with { LetterSpacing = spacing });
+        Assert.Equal(plain.Layout.Lines[0].Width + gaps * spacing, spaced.Layout.Lines[0].Width, 2);
+        Assert.InRange(spaced.Width - plain.Width, (int)(gaps * spacing), (int)(gaps * spacing) + 1);
+
+        var (plainLeft, plainRight) = InkSpan(plain);
+        var (spacedLeft, spacedRight) = InkSpan(spaced);
+        Assert.InRange(spacedLeft - plainLeft, -1, 1);
+        Assert.InRange(spacedRight - plainRight, gaps * spacing - 2, gaps * spacing + 2);
+
+        var metrics = new DesktopTextMetrics(_text);
+        var format = new ZeltoGame.Platform.Ui.TextFormat { Font = "Noto Sans", LetterSpacing = spacing };
+        Assert.Equal(spaced.Layout.Lines[0].Width, metrics.MeasureWidth(text, format, Plain.Size), 2);
+    }
+
     [Fact]
     public void The_baseline_lies_inside_the_bitmap_below_the_tallest_ink()
     {
