@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZeltoGame.Desktop.Text;
 using ZeltoGame.Platform.Ui;
 using UiAlign = ZeltoGame.Platform.Ui.TextAlign;
 using UiVAlign = ZeltoGame.Platform.Ui.TextVerticalAlign;
@@ -53,12 +54,42 @@ public static class RichTextLinks
                     UiAlign.Right => field.Width - line.Width,
                     _ => 0f,
                 };
-                var x = left + metrics.MeasureWidth(text.AsSpan(line.Start, a - line.Start), format, size);
+                // The drawn link starts one step of letter spacing past the advance of the characters before it.
+                var before = text.AsSpan(line.Start, a - line.Start);
+                var x = left + metrics.MeasureWidth(before, format, size) + (before.IsEmpty ? 0f : format.LetterSpacing);
                 var w = metrics.MeasureWidth(text.AsSpan(a, b - a), format, size);
                 boxes.Add(new LinkBox(link, x, top + i * (lineHeight + format.LineSpacing), w, lineHeight));
             }
             link++;
         }
+    }
+
+    /// <summary>
+    /// The links of <paramref name="field"/> as ranges of the text the renderer draws for it (its laid-out lines
+    /// joined by line breaks, as <see cref="TextTextures.LinesOf"/> makes it), filled in <see cref="LinkColor"/> at the
+    /// field's own alpha; null when it has no link.
+    /// </summary>
+    public static ColorSpans? TextSpans(GRichTextField field)
+    {
+        if (field.Links.Count == 0)
+            return null;
+        var color = new TextColor(LinkColor.R, LinkColor.G, LinkColor.B, field.Format.Color.A);
+        var spans = new List<ColorSpan>();
+        var lines = field.Lines;
+        foreach (var (start, end) in Ranges(field.DisplayText))
+        {
+            var drawn = 0;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                var a = Math.Max(start, line.Start);
+                var b = Math.Min(end, line.Start + line.Length);
+                if (a < b)
+                    spans.Add(new ColorSpan(drawn + a - line.Start, b - a, color));
+                drawn += line.Length + 1;
+            }
+        }
+        return spans.Count == 0 ? null : new ColorSpans(spans);
     }
 
     /// <summary>The address of the link under <paramref name="local"/> (field units), or null.</summary>

@@ -37,6 +37,8 @@ public sealed class TextTextures
     private sealed class Slot
     {
         public string? Shown;
+        public string? Display;
+        public float LetterSpacing;
         public float Scale;
         public float Width;
         public float Height;
@@ -86,7 +88,8 @@ public sealed class TextTextures
             || !ReferenceEquals(slot.Font, f.EffectiveFont) || slot.Size != f.Size || slot.Color != f.Color || slot.Align != f.Align
             || slot.VAlign != f.VerticalAlign || slot.Bold != f.Bold || slot.OutlineSize != f.OutlineSize || slot.OutlineColor != f.OutlineColor
             || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine || slot.FontScale != field.FontScale
-            || slot.LineSpacing != f.LineSpacing || slot.LineCount != field.Lines.Count || slot.IsPrompt != (prompt != null))
+            || slot.LineSpacing != f.LineSpacing || slot.LineCount != field.Lines.Count || slot.IsPrompt != (prompt != null)
+            || slot.LetterSpacing != f.LetterSpacing || (field is GRichTextField && !ReferenceEquals(slot.Display, field.DisplayText)))
             Restyle(slot, field, shown, prompt != null, pixelsPerUnit);
         if (first && Util.IsLog)
             Report(field, _text.Measure(slot.Key.Item1, slot.Key.Item2));
@@ -110,6 +113,8 @@ public sealed class TextTextures
         slot.LineCount = field.Lines.Count;
         slot.IsPrompt = isPrompt;
         slot.Shown = shown;
+        slot.Display = field.DisplayText;
+        slot.LetterSpacing = f.LetterSpacing;
         slot.Scale = scale;
         slot.Width = field.Width;
         slot.Height = field.Height;
@@ -139,6 +144,9 @@ public sealed class TextTextures
             BoxHeight = isPrompt && field.Height > 0 ? field.Height * scale : 0,
             ShrinkToFit = isPrompt && field.Width > 0,
             LineGap = f.LineSpacing * scale,
+            LetterSpacing = f.LetterSpacing * scale,
+            // Links are filled in the link colour; a prompt shows none of the field's text, so none of its links.
+            Spans = !isPrompt && field is GRichTextField rich ? RichTextLinks.TextSpans(rich) : null,
             Font = f.EffectiveFont,
         };
         slot.Key = (text, style);

@@ -56,7 +56,7 @@ public sealed class DesktopTextMetrics : ITextMetrics
             _widths.Add(key, widths);
         }
         var s = text.ToString();
-        width = _text.MeasureWidth(s, format.Bold, format.EffectiveFont, fontSize) + format.LetterSpacing * Math.Max(0, Advances(text) - 1);
+        width = _text.MeasureWidth(s, format.Bold, format.EffectiveFont, fontSize) + format.LetterSpacing * Math.Max(0, LetterSteps.Count(text) - 1);
         widths.ByText[s] = width;
         _count++;
         return width;
@@ -72,21 +72,5 @@ public sealed class DesktopTextMetrics : ITextMetrics
             _lineHeightPerEm.Add(key, perEm);
         }
         return perEm * fontSize;
-    }
-
-    /// <summary>Characters that take a step of letter spacing: not low surrogates, combining marks or format characters.</summary>
-    private static int Advances(ReadOnlySpan<char> text)
-    {
-        var n = 0;
-        foreach (var c in text)
-        {
-            if (char.IsLowSurrogate(c))
-                continue;
-            var cat = char.GetUnicodeCategory(c);
-            if (cat is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark or System.Globalization.UnicodeCategory.Format)
-                continue;
-            n++;
-        }
-        return n;
     }
 }

@@ -146,13 +146,28 @@ public sealed class TextRenderer : IDisposable
                 TextAlign.Right => layout.Width - line.Width,
                 _ => 0f,
             };
-            using var blob = BuildBlob(line, layout.FontSize);
-            if (blob == null)
-                continue;
+            var y = pad + line.Baseline;
             // The outline goes under the fill, so it thickens the glyphs outwards only.
             if (stroke != null)
-                canvas.DrawText(blob, x, pad + line.Baseline, stroke);
-            canvas.DrawText(blob, x, pad + line.Baseline, fill);
+            {
+                using var all = BuildBlob(line, layout.FontSize, null, default, default);
+                if (all != null)
+                    canvas.DrawText(all, x, y, stroke);
+            }
+            if (style.Spans == null)
+            {
+                using var blob = BuildBlob(line, layout.FontSize, null, default, default);
+                if (blob != null)
+                    canvas.DrawText(blob, x, y, fill);
+                continue;
+            }
+            // One blob per colour the line shows: the style's own first, then each span colour met on the line.
+            DrawInColour(canvas, line, layout.FontSize, style.Spans, style.Color, style.Color, x, y, fill);
+            foreach (var span in style.Spans.Spans)
+            {
+                if (span.Color != style.Color && !ColourShownEarlier(style.Spans, span))
+                    DrawInColour(canvas, line, layout.FontSize, style.Spans, style.Color, span.Color, x, y, fill);
+            }
         }
 
         var pixels = new byte[width * height * 4];
@@ -169,24 +184,61 @@ public sealed class TextRenderer : IDisposable
         return new TextBitmap(width, height, pad + layout.Baseline, pixels, layout, pad);
     }
 
-    private static SKTextBlob? BuildBlob(TextLine line, float size)
+    private static void DrawInColour(SKCanvas canvas, TextLine line, float size, ColorSpans spans, TextColor plain, TextColor color, float x, float y, SKPaint fill)
+    {
+        using var blob = BuildBlob(line, size, spans, plain, color);
+        if (blob == null)
+            return;
+        fill.Color = ToSk(color);
+        canvas.DrawText(blob, x, y, fill);
+    }
+
+    private static bool ColourShownEarlier(ColorSpans spans, ColorSpan span)
+    {
+        foreach (var s in spans.Spans)
+        {
+            if (s == span)
+                return false;
+            if (s.Color == span.Color)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The line's glyphs as one blob; with <paramref name="spans"/>, only those whose first character is filled in
+    /// <paramref name="only"/> (characters outside every span are <paramref name="plain"/>). Null when none is left.
+    /// </summary>
+    private static SKTextBlob? BuildBlob(TextLine line, float size, ColorSpans? spans, TextColor plain, TextColor only)
     {
         using var builder = new SKTextBlobBuilder();
+        var any = false;
         foreach (var run in line.Runs)
         {
-            if (run.Glyphs.Length == 0)
-                continue;
-            using var font = run.Face.CreateFont(size);
-            var buffer = builder.AllocatePositionedRun(font, run.Glyphs.Length);
-            var glyphs = buffer.Glyphs;
-            var positions = buffer.Positions;
+            var count = 0;
             for (var g = 0; g < run.Glyphs.Length; g++)
             {
-                glyphs[g] = run.Glyphs[g];
-                positions[g] = new SKPoint(run.X[g], run.Y[g]);
+                if (spans == null || spans.ColorAt(run.Clusters[g], plain) == only)
+                    count++;
             }
+            if (count == 0)
+                continue;
+            using var font = run.Face.CreateFont(size);
+            var buffer = builder.AllocatePositionedRun(font, count);
+            var glyphs = buffer.Glyphs;
+            var positions = buffer.Positions;
+            var n = 0;
+            for (var g = 0; g < run.Glyphs.Length; g++)
+            {
+                if (spans != null && spans.ColorAt(run.Clusters[g], plain) != only)
+                    continue;
+                glyphs[n] = run.Glyphs[g];
+                positions[n] = new SKPoint(run.X[g], run.Y[g]);
+                n++;
+            }
+            any = true;
         }
-        return builder.Build();
+        return any ? builder.Build() : null;
     }
 
     private static SKColor ToSk(TextColor c) => new(c.R, c.G, c.B, c.A);

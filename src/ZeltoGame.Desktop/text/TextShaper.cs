@@ -85,18 +85,20 @@ internal sealed class TextShaper
         var lines = new List<TextLine>();
         var top = 0f;
         var bottom = 0f;
-        var paragraphs = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        foreach (var para in paragraphs)
+        var offset = 0;
+        foreach (var raw in text.Split('\n'))
         {
+            var para = raw.EndsWith('\r') ? raw[..^1] : raw;
             var runs = Itemize(para, faces, missing);
-            var advances = Advances(para, runs, faces, size);
+            var advances = Advances(para, runs, faces, size, style.LetterSpacing);
             foreach (var (start, end) in Wrap(para, advances, style.WrapWidth))
             {
-                var line = BuildLine(para, start, end, runs, faces, size, top, fonts);
+                var line = BuildLine(para, offset, start, end, runs, faces, size, style.LetterSpacing, top, fonts);
                 lines.Add(line);
                 bottom = line.Baseline + line.Descent;
                 top += (line.Ascent + line.Descent) * style.LineSpacing + style.LineGap;
             }
+            offset += raw.Length + 1;
         }
         var widest = 0f;
         foreach (var l in lines)
@@ -164,9 +166,18 @@ internal sealed class TextShaper
 
     private static bool IsIgnorable(Rune r) => Rune.GetUnicodeCategory(r) is UnicodeCategory.Format or UnicodeCategory.Control || (r.Value >= 0xFE00 && r.Value <= 0xFE0F);
 
-    private static float[] Advances(string s, List<Run> runs, FontFace[] faces, float size)
+    private static float[] Advances(string s, List<Run> runs, FontFace[] faces, float size, float letterSpacing = 0f)
     {
         var adv = new float[s.Length];
+        if (letterSpacing != 0)
+        {
+            // Wrapping counts the step after every character; the line's own width drops the one after its last.
+            for (var i = 0; i < s.Length; i++)
+            {
+                if (LetterSteps.Takes(s[i]))
+                    adv[i] = letterSpacing;
+            }
+        }
         foreach (var run in runs)
         {
             var face = faces[run.Face];
@@ -237,11 +248,22 @@ internal sealed class TextShaper
         return result;
     }
 
-    private static TextLine BuildLine(string s, int start, int end, List<Run> runs, FontFace[] faces, float size, float top, List<string> fonts)
+    // offset: where s starts in the whole text, so the glyphs' clusters index the text as given.
+    private static TextLine BuildLine(string s, int offset, int start, int end, List<Run> runs, FontFace[] faces, float size, float letterSpacing, float top, List<string> fonts)
     {
         var trimmed = end;
         while (trimmed > start && char.IsWhiteSpace(s[trimmed - 1]))
             trimmed--;
+        // Steps of letter spacing before each character: one per stepping character ahead of it; a mark that takes
+        // no step of its own stays on its letter.
+        var steps = new int[trimmed - start];
+        var count = 0;
+        for (var i = start; i < trimmed; i++)
+        {
+            if (LetterSteps.Takes(s[i]))
+                count++;
+            steps[i - start] = Math.Max(0, count - 1);
+        }
         var glyphRuns = new List<GlyphRun>();
         var (ascent, descent) = Extents(faces[0], size);
         var pen = 0f;
@@ -259,22 +281,27 @@ internal sealed class TextShaper
             var glyphs = new ushort[infos.Length];
             var xs = new float[infos.Length];
             var ys = new float[infos.Length];
-            var runStart = pen;
+            var clusters = new int[infos.Length];
+            var runStart = pen + letterSpacing * steps[a - start];
             for (var g = 0; g < infos.Length; g++)
             {
+                var c = Math.Clamp((int)infos[g].Cluster, start, trimmed - 1);
                 glyphs[g] = (ushort)infos[g].Codepoint;
-                xs[g] = pen + pos[g].XOffset * scale;
+                xs[g] = pen + pos[g].XOffset * scale + letterSpacing * steps[c - start];
                 ys[g] = -pos[g].YOffset * scale;
+                clusters[g] = offset + c;
                 pen += pos[g].XAdvance * scale;
             }
-            glyphRuns.Add(new GlyphRun(face, glyphs, xs, ys, pen - runStart));
+            var runEnd = pen + letterSpacing * steps[b - 1 - start];
+            glyphRuns.Add(new GlyphRun(face, glyphs, xs, ys, clusters, runEnd - runStart));
             if (!fonts.Contains(face.Family))
                 fonts.Add(face.Family);
             var (fa, fd) = Extents(face, size);
             ascent = Math.Max(ascent, fa);
             descent = Math.Max(descent, fd);
         }
-        return new TextLine(s[start..trimmed], glyphRuns, pen, top + ascent, ascent, descent);
+        var width = pen + (steps.Length == 0 ? 0f : letterSpacing * steps[^1]);
+        return new TextLine(s[start..trimmed], glyphRuns, width, top + ascent, ascent, descent);
     }
 
     private static (float Ascent, float Descent) Extents(FontFace face, float size)

@@ -39,4 +39,10 @@ public sealed record TextStyle
 
     /// <summary>A family to try before the fallback chain, such as the one a language names; null for the chain alone.</summary>
     public string? Font { get; init; }
+
+    /// <summary>Pixels added between one character and the next on a line (none after the last); see <see cref="LetterSteps"/>.</summary>
+    public float LetterSpacing { get; init; }
+
+    /// <summary>Ranges filled in their own colour; null fills the whole text in <see cref="Color"/>. Indices are into the text as given.</summary>
+    public ColorSpans? Spans { get; init; }
 }

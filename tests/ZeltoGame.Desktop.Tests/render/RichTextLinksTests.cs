@@ -53,6 +53,30 @@ public sealed class RichTextLinksTests : IClassFixture<FontChainFixture>
     }
 
     [Fact]
+    public void The_drawn_text_fills_each_link_in_the_link_colour_on_every_line_it_spans()
+    {
+        var field = Field("Tap [url=x]here to read all[/url] [url=y]now[/url]", 100);
+        var drawn = TextTextures.LinesOf(field);
+        var spans = RichTextLinks.TextSpans(field);
+        Assert.NotNull(spans);
+        Assert.Equal(new[] { "here", "to read", "all", "now" }, spans.Spans.Select(s => drawn.Substring(s.Start, s.Length).Trim()).ToArray());
+        Assert.All(spans.Spans, s => Assert.Equal(new TextColor(RichTextLinks.LinkColor.R, RichTextLinks.LinkColor.G, RichTextLinks.LinkColor.B), s.Color));
+        Assert.Null(RichTextLinks.TextSpans(Field("No links here", 100)));
+    }
+
+    [Fact]
+    public void With_letter_spacing_a_link_box_starts_where_its_first_letter_is_drawn()
+    {
+        var field = Field("Read the [url=rules]rules[/url] now", 1000);
+        field.Format.LetterSpacing = 4;
+        field.UpdateLayout();
+        var boxes = new List<RichTextLinks.LinkBox>();
+        RichTextLinks.Boxes(field, HeadlessTextMetrics.Instance, boxes);
+        // Nine characters of 10 before it, each followed by a step of 4; five letters and four steps in it.
+        Assert.Equal((9 * 14f, 5 * 10f + 4 * 4f), (boxes.Single().X, boxes.Single().Width));
+    }
+
+    [Fact]
     public void A_tap_on_a_link_raises_the_link_event_with_its_address_and_a_tap_beside_it_does_not()
     {
         var root = new GRoot();

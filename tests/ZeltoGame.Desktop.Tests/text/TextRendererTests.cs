@@ -204,6 +204,67 @@ public sealed class TextRendererTests : IClassFixture<FontChainFixture>, IDispos
     }
 
     [Fact]
+    public void Spans_fill_their_characters_in_their_own_colour_and_key_the_cache_apart_from_the_plain_text()
+    {
+        const string text = "Read rules";
+        var red = new TextColor(230, 20, 20);
+        ColorSpans Rules() => new(new[] { new ColorSpan(5, 5, red) });
+        var plain = _text.Render(text, Plain);
+        var coloured = _text.Render(text, Plain with { Spans = Rules() });
+        Assert.NotSame(plain, coloured);
+        // Equal spans in another list are the same key.
+        Assert.Same(coloured, _text.Render(text, Plain with { Spans = Rules() }));
+        Assert.Same(plain, _text.Render(text, Plain));
+
+        var split = coloured.Padding + _text.Measure("Read", Plain).Width;
+        var (reds, whites) = (0, 0);
+        for (var y = 0; y < coloured.Height; y++)
+        {
+            for (var x = 0; x < coloured.Width; x++)
+            {
+                var p = coloured.Pixels.AsSpan((y * coloured.Width + x) * 4, 4);
+                if (p[3] < 200)
+                    continue;
+                if (p[0] > 200 && p[1] < 60)
+                {
+                    reds++;
+                    Assert.True(x > split, "red ink at x " + x + ", left of \"rules\" at " + split);
+                }
+                else if (p[0] > 240 && p[1] > 240 && p[2] > 240)
+                {
+                    whites++;
+                    Assert.True(x < split, "white ink at x " + x + ", inside \"rules\" from " + split);
+                }
+            }
+        }
+        Assert.True(reds > 50 && whites > 50, "red pixels " + reds + ", white pixels " + whites);
+        Assert.All(Enumerable.Range(0, plain.Pixels.Length / 4), i => Assert.False(plain.Pixels[i * 4 + 3] > 200 && plain.Pixels[i * 4 + 1] < 60));
+    }
+
+    [Theory]
+    [InlineData("WINNER", 5)]
+    [InlineData("Cafe\u0301 ok", 6)] // the combining acute takes no step: it stays on its e
+    [InlineData("Big 🎰 win", 8)] // the slot machine is one character of two UTF-16 units
+    public void Letter_spacing_widens_the_line_and_its_ink_by_one_step_a_gap_as_the_metrics_count(string text, int gaps)
+    {
+        const float spacing = 9f;
+        var style = Plain with { Font = "Noto Sans" };
+        var plain = _text.Render(text, style);
+        var spaced = _text.Render(text, style with { LetterSpacing = spacing });
+        Assert.Equal(plain.Layout.Lines[0].Width + gaps * spacing, spaced.Layout.Lines[0].Width, 2);
+        Assert.InRange(spaced.Width - plain.Width, (int)(gaps * spacing), (int)(gaps * spacing) + 1);
+
+        var (plainLeft, plainRight) = InkSpan(plain);
+        var (spacedLeft, spacedRight) = InkSpan(spaced);
+        Assert.InRange(spacedLeft - plainLeft, -1, 1);
+        Assert.InRange(spacedRight - plainRight, gaps * spacing - 2, gaps * spacing + 2);
+
+        var metrics = new DesktopTextMetrics(_text);
+        var format = new ZeltoGame.Platform.Ui.TextFormat { Font = "Noto Sans", LetterSpacing = spacing };
+        Assert.Equal(spaced.Layout.Lines[0].Width, metrics.MeasureWidth(text, format, Plain.Size), 2);
+    }
+
+    [Fact]
     public void The_baseline_lies_inside_the_bitmap_below_the_tallest_ink()
     {
         var bitmap = _text.Render("Ág", Plain);
