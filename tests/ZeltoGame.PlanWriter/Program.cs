@@ -1,9 +1,9 @@
-using System.Text.Json;
 using ZeltoGame;
 using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
+using ZeltoGame.PlanWriter;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 using static ZeltoGame.Outcome.GameDefine;
@@ -54,21 +54,6 @@ var slot = host.Data.GetOption<SlotMachineData>();
 while (slot.isDirty)
     host.Step(0.025f);
 Console.WriteLine("stored");
-Console.WriteLine(PlanText(plan));
+Console.WriteLine(PlanText.Of(plan));
 Console.Out.Flush();
 Thread.Sleep(Timeout.Infinite);
-
-static string PlanText(PlanSlotPresenter plan)
-{
-    var machines = new List<object>();
-    for (var m = 0; m < PlanSlotPresenter.MachineCount; m++)
-    {
-        machines.Add(new
-        {
-            stored = plan.GetSlotMachineData(m),
-            lines = plan.payLineResultLists[m].Select(l => l.ToData()).ToList(),
-            table = plan.tableResultDic[m].ToData(),
-        });
-    }
-    return JsonSerializer.Serialize(new { machines, plan.HasNormalSymbol }, SDataManager.JsonOptions);
-}

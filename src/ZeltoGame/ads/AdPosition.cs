@@ -105,4 +105,13 @@ public abstract class AdPosition
 
     /// <summary>The caller's statistics event, or a new one, carrying the placement key.</summary>
     protected AdEvent StatisticsEvent(AdEvent? adEvent) => (adEvent ?? new AdEvent()).Put1(Name);
+
+    /// <summary>Hands the ad to the SDK to load and show; true when the SDK says it is being shown, which counts a show.</summary>
+    protected bool Load2Show(Action? closeAction, AdEvent? adEvent)
+    {
+        if (!_context.Bridge.Load2ShowAd(PositionId, StatisticsEvent(adEvent), closeAction))
+            return false;
+        OnFilterShow();
+        return true;
+    }
 }

@@ -26,14 +26,5 @@ public sealed class FullAd : AdPosition
     }
 
     /// <summary>Shows the ad when every filter allows it; true when the SDK says it is being shown, which counts a show.</summary>
-    public bool CheckShow(Action? closeAction, AdEvent? adEvent)
-    {
-        if (!CheckFilter4Show())
-            return false;
-        var e = StatisticsEvent(adEvent);
-        if (!_context.Bridge.Load2ShowAd(PositionId, e, closeAction))
-            return false;
-        OnFilterShow();
-        return true;
-    }
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent) => CheckFilter4Show() && Load2Show(closeAction, adEvent);
 }

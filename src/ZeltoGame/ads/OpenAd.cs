@@ -29,14 +29,5 @@ public sealed class OpenAd : AdPosition
     }
 
     /// <summary>Shows the ad the last <see cref="PreShow"/> loaded; the filters are not asked again.</summary>
-    public bool CheckShow(Action? closeAction, AdEvent? adEvent)
-    {
-        if (!_hasLoadOpen)
-            return false;
-        var e = StatisticsEvent(adEvent);
-        if (!_context.Bridge.Load2ShowAd(PositionId, e, closeAction))
-            return false;
-        OnFilterShow();
-        return true;
-    }
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent) => _hasLoadOpen && Load2Show(closeAction, adEvent);
 }

@@ -83,52 +83,32 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int ASpinCnt
     {
         get => data.aSpinCnt;
-        set
-        {
-            data.aSpinCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.aSpinCnt, value);
     }
 
     public bool IsFreeSpin
     {
         get => data.isFreeSpin;
-        set
-        {
-            data.isFreeSpin = value;
-            SetDirty();
-        }
+        set => Store(ref data.isFreeSpin, value);
     }
 
     public int FreeSpinCnt
     {
         get => data.freeSpinCnt;
-        set
-        {
-            data.freeSpinCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.freeSpinCnt, value);
     }
 
     public int DailyOpenTimes
     {
         get => data.dailyOpenTimes;
-        set
-        {
-            data.dailyOpenTimes = value;
-            SetDirty();
-        }
+        set => Store(ref data.dailyOpenTimes, value);
     }
 
     /// <summary>Open machines, also the bet level.</summary>
     public int OpenCnt
     {
         get => data.openCnt;
-        set
-        {
-            data.openCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.openCnt, value);
     }
 
     /// <summary>The new-player period; the setter raises <see cref="EventType.NewPlayerChange"/> after marking dirty.</summary>
@@ -165,11 +145,7 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int MoreBonusCnt
     {
         get => data.moreBonusCnt;
-        set
-        {
-            data.moreBonusCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.moreBonusCnt, value);
     }
 
     /// <summary>The extra-bonus boost has spins left.</summary>
@@ -178,11 +154,7 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int MoreBubbleCnt
     {
         get => data.moreBagCnt;
-        set
-        {
-            data.moreBagCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.moreBagCnt, value);
     }
 
     /// <summary>The extra-bag boost has spins left.</summary>
@@ -191,11 +163,7 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int BagWinCnt
     {
         get => data.bagWinCnt;
-        set
-        {
-            data.bagWinCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.bagWinCnt, value);
     }
 
     /// <summary>Spins started today; the setter adds one, whatever value it is given.</summary>
@@ -224,21 +192,13 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int dailyBonusCnt
     {
         get => data.dailyBonusCnt;
-        set
-        {
-            data.dailyBonusCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.dailyBonusCnt, value);
     }
 
     /// <summary>The device-clock time (seconds) from which the next daily bonus can be collected; read it through <see cref="tickDailyBonus"/>.</summary>
     public long nextGetDailyBonusTime
     {
-        set
-        {
-            data.nextGetDailyBonusTime = value;
-            SetDirty();
-        }
+        set => Store(ref data.nextGetDailyBonusTime, value);
     }
 
     /// <summary>The tutorial step; from <see cref="GuideEndIndex"/> on the new-player period ends, without the event.</summary>
@@ -269,11 +229,7 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     public int MissBagCnt
     {
         get => data.missBagCnt;
-        set
-        {
-            data.missBagCnt = value;
-            SetDirty();
-        }
+        set => Store(ref data.missBagCnt, value);
     }
 
     /// <summary>The gold stake of one spin at the current bet level; any level other than 2 or 3 stakes as level 1.</summary>
@@ -328,6 +284,13 @@ public sealed class GamePresenter : Presenter<GamePresenter>
     }
 
     private void SetDirty() => option.SetDirty(true);
+
+    /// <summary>A plain counter's setter: stores the value and marks the record dirty.</summary>
+    private void Store<T>(ref T field, T value)
+    {
+        field = value;
+        SetDirty();
+    }
 
     private static SDataOption<GameData> TakeOption() =>
         SDataManager.HasInstance

@@ -31,7 +31,6 @@ public sealed partial class PlanSlotPresenter
     // Cell index → positions in payLines of the lines that pass the cell.
     private List<int>[] _linesThrough = [];
 
-    private readonly SlotInfo _candidate = new(0);
     private readonly List<int> _freeCells = new(15);
     private readonly List<ItemContent> _fillCandidates = new(9);
 

@@ -16,20 +16,11 @@ public sealed class PlanBuilderTests
         var lines = 0;
         for (ulong seed = 1; seed <= 120; seed++)
         {
-            using var rig = new PlanRig(seed);
-            if (seed % 4 != 0)
-                rig.MoneyOn();
+            using var rig = new PlanRig(seed).SeedSwitches(seed);
             var game = PlanRig.Game;
-            game.OpenCnt = 1 + (int)(seed % 3);
-            // Start at the tutorial's fourth spin, so its fixed rules are covered too.
-            game.ASpinCnt = 3;
-            game.MoreBonusCnt = seed % 5 == 0 ? 10 : 0;
-            game.MoreBubbleCnt = seed % 7 == 0 ? 10 : 0;
-            game.MissBagCnt = seed % 3 == 0 ? 3 : 0;
             for (var spin = 0; spin < 12; spin++)
             {
-                // Spins 5 to 7 and 11 to 12 run as free spins.
-                game.IsFreeSpin = spin is >= 1 and <= 3 or >= 7 and <= 8;
+                game.IsFreeSpin = PlanRig.FreeSpinAt(spin);
                 rig.Spin();
                 var faults = PlanRig.Faults();
                 Assert.True(faults.Count == 0, $"seed {seed}, spin {game.ASpinCnt}:\n" + string.Join("\n", faults));

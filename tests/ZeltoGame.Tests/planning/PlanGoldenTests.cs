@@ -44,18 +44,11 @@ public sealed class PlanGoldenTests : IDisposable
         for (ulong seed = 1; seed <= 30; seed++)
         {
             var random = new RandomPcg32(seed);
-            using var rig = new PlanRig(random);
-            if (seed % 4 != 0)
-                rig.MoneyOn();
+            using var rig = new PlanRig(random).SeedSwitches(seed);
             var game = PlanRig.Game;
-            game.OpenCnt = 1 + (int)(seed % 3);
-            game.ASpinCnt = 3;
-            game.MoreBonusCnt = seed % 5 == 0 ? 10 : 0;
-            game.MoreBubbleCnt = seed % 7 == 0 ? 10 : 0;
-            game.MissBagCnt = seed % 3 == 0 ? 3 : 0;
             for (var spin = 0; spin < 12; spin++)
             {
-                game.IsFreeSpin = spin is >= 1 and <= 3 or >= 7 and <= 8;
+                game.IsFreeSpin = PlanRig.FreeSpinAt(spin);
                 text.Append("seed ").Append(seed).Append(" spin ").Append(spin).Append('\n');
                 Describe(rig.Spin(), text);
             }

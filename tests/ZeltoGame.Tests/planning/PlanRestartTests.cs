@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Text.Json;
 using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Planning;
+using ZeltoGame.PlanWriter;
 using ZeltoGame.Platform.Prefs;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -38,7 +38,7 @@ public sealed class PlanRestartTests
         host.Start();
         var plan = PlanSlotPresenter.Instance;
 
-        Assert.Equal(expected, PlanText(plan));
+        Assert.Equal(expected, PlanText.Of(plan));
         // The restored reels are the planned ones: centre of reel 1 of machine 0 carries its full bag amount.
         var reels = plan.GetModifySlotData(0);
         Assert.Equal(5, reels.Count);
@@ -66,21 +66,5 @@ public sealed class PlanRestartTests
         // The pay lines come from the configuration in table order, ids 1 to N.
         Assert.Equal(Enumerable.Range(1, plan.payLines.Count), plan.payLines.Select(l => l.id));
         Assert.NotEmpty(plan.payLines);
-    }
-
-    /// <summary>The same text the writer prints: each machine's stored record, its winning lines and its wheel result.</summary>
-    private static string PlanText(PlanSlotPresenter plan)
-    {
-        var machines = new List<object>();
-        for (var m = 0; m < PlanSlotPresenter.MachineCount; m++)
-        {
-            machines.Add(new
-            {
-                stored = plan.GetSlotMachineData(m),
-                lines = plan.payLineResultLists[m].Select(l => l.ToData()).ToList(),
-                table = plan.tableResultDic[m].ToData(),
-            });
-        }
-        return JsonSerializer.Serialize(new { machines, plan.HasNormalSymbol }, SDataManager.JsonOptions);
     }
 }

@@ -49,6 +49,27 @@ internal sealed class PlanRig : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// The switches and counters a seeded round over every switch starts from: money on unless the seed is a multiple
+    /// of 4, the bet level and the boosts and missed bags picked by the seed, and the tutorial's fourth spin next, so
+    /// its fixed rules are covered too.
+    /// </summary>
+    public PlanRig SeedSwitches(ulong seed)
+    {
+        if (seed % 4 != 0)
+            MoneyOn();
+        var game = Game;
+        game.OpenCnt = 1 + (int)(seed % 3);
+        game.ASpinCnt = 3;
+        game.MoreBonusCnt = seed % 5 == 0 ? 10 : 0;
+        game.MoreBubbleCnt = seed % 7 == 0 ? 10 : 0;
+        game.MissBagCnt = seed % 3 == 0 ? 3 : 0;
+        return this;
+    }
+
+    /// <summary>Whether spin <paramref name="spin"/> (from 0) of a seeded round runs free: spins 5 to 7 and 11 to 12 of the game do.</summary>
+    public static bool FreeSpinAt(int spin) => spin is >= 1 and <= 3 or >= 7 and <= 8;
+
     /// <summary>Starts the next spin and plans its three machines.</summary>
     public List<List<ItemInfo>>[] Spin()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
+using static ZeltoGame.Tests.Platform.UiShapes;
 
 namespace ZeltoGame.Tests.Platform;
 
@@ -16,14 +17,6 @@ public sealed class UiKindsTests : IDisposable
     }
 
     public void Dispose() => UIPackage.RemoveAllPackages();
-
-    private static GGraph Rect(string name, float x, float y, float w, float h)
-    {
-        var g = new GGraph { Name = name };
-        g.DrawRect(w, h, 0, UiColor.Black, UiColor.White);
-        g.SetXY(x, y);
-        return g;
-    }
 
     [Fact]
     public void A_slider_drag_changes_the_value_with_events_while_code_changes_are_silent()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
+using static ZeltoGame.Tests.Platform.UiShapes;
 
 namespace ZeltoGame.Tests.Platform;
 
@@ -19,14 +20,6 @@ public sealed class UiTreeTests
         var c = new GComponent { Name = name, Opaque = opaque };
         c.SetSize(w, h);
         return c;
-    }
-
-    private static GGraph Rect(string name, float x, float y, float w, float h)
-    {
-        var g = new GGraph { Name = name };
-        g.DrawRect(w, h, 0, UiColor.Black, UiColor.White);
-        g.SetXY(x, y);
-        return g;
     }
 
     [Fact]
