@@ -67,7 +67,7 @@ public static class CommonPainters
     {
         var c = ctx.Canvas;
         var glow = ctx.U(14);
-        var outer = new SKRect(glow, glow, ctx.Width - glow, ctx.Height - glow);
+        var outer = ctx.Inset(glow);
         var radius = ctx.U(36);
         var shape = new SKRoundRect(outer, radius, radius);
         ArtKit.Glow(c, shape, new SKColor(0xff, 0xc8, 0x50, 120), glow);
@@ -199,7 +199,7 @@ public static class CommonPainters
     {
         var c = ctx.Canvas;
         var g = ctx.U(8);
-        var outer = new SKRect(g, g, ctx.Width - g, ctx.Height - g);
+        var outer = ctx.Inset(g);
         var radius = outer.Height * 0.3f;
         var shape = new SKRoundRect(outer, radius, radius);
         ArtKit.Glow(c, shape, glow.WithAlpha(170), g);

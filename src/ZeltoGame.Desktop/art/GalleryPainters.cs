@@ -117,7 +117,7 @@ public static class GalleryPainters
     {
         var c = ctx.Canvas;
         var glow = ctx.U(6);
-        var outer = new SKRect(glow, glow, ctx.Width - glow, ctx.Height - glow);
+        var outer = ctx.Inset(glow);
         var radius = ctx.U(26);
         var shape = new SKRoundRect(outer, radius, radius);
         ArtKit.Glow(c, shape, new SKColor(0xb0, 0x70, 0xff, 90), glow);
@@ -225,7 +225,7 @@ public static class GalleryPainters
     {
         var c = ctx.Canvas;
         var inset = ctx.U(3);
-        var r = new SKRect(inset, inset, ctx.Width - inset, ctx.Height - inset);
+        var r = ctx.Inset(inset);
         var shape = new SKRoundRect(r, ctx.U(22), ctx.U(22));
         var body = ArtKit.GoldRim(c, shape, ctx.U(4));
         ArtKit.GlossyBody(c, body, new SKColor(0x9a, 0x1a, 0x6a), new SKColor(0x3a, 0x06, 0x2a), 90);
@@ -236,7 +236,7 @@ public static class GalleryPainters
     {
         var c = ctx.Canvas;
         var inset = ctx.U(2);
-        var r = new SKRect(inset, inset, ctx.Width - inset, ctx.Height - inset);
+        var r = ctx.Inset(inset);
         var shape = new SKRoundRect(r, r.Height / 2f, r.Height / 2f);
         var body = ArtKit.GoldRim(c, shape, ctx.U(4));
         ArtKit.GlossyBody(c, body, new SKColor(0x2a, 0x3a, 0x9a), new SKColor(0x0c, 0x10, 0x40), 80);
@@ -351,7 +351,7 @@ public static class GalleryPainters
     {
         var c = ctx.Canvas;
         var inset = ctx.U(2);
-        var r = new SKRect(inset, inset, ctx.Width - inset, ctx.Height - inset);
+        var r = ctx.Inset(inset);
         var shape = new SKRoundRect(r, ctx.U(16), ctx.U(16));
         var body = ArtKit.GoldRim(c, shape, ctx.U(4));
         ArtKit.GlossyBody(c, body, new SKColor(0x8a, 0x3a, 0xe0), new SKColor(0x32, 0x0c, 0x78), 110);

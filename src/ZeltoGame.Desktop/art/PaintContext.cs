@@ -44,6 +44,9 @@ public sealed class PaintContext
     /// <summary>The whole canvas.</summary>
     public SKRect Bounds => new(0, 0, Width, Height);
 
+    /// <summary>The picture's area shrunk by <paramref name="margin"/> pixels on every side (room for a glow or a rim).</summary>
+    public SKRect Inset(float margin) => new(margin, margin, Width - margin, Height - margin);
+
     /// <summary>A length in design units, in pixels.</summary>
     public float U(float units) => units * Scale;
 }
