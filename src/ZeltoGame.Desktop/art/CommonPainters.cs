@@ -3,31 +3,30 @@ using SkiaSharp;
 namespace ZeltoGame.Desktop.Art;
 
 /// <summary>The pictures of the common package: toast, dialog frame, buttons, coin, jackpot titles and the modal layer.</summary>
-public static class CommonPainters
+public sealed class CommonPainters : PackagePainter
 {
-    /// <summary>The jackpot tiers by the resource prefix, with the word each language letters and the plate's colours.</summary>
-    private static readonly (string Prefix, SKColor Top, SKColor Bottom, SKColor Glow, Dictionary<string, string> Words)[] Jackpots =
+    /// <summary>The jackpot tiers: the picture prefix, the language-table key of the word it letters, and the plate's colours.</summary>
+    private static readonly (string Prefix, string WordKey, SKColor Top, SKColor Bottom, SKColor Glow)[] Jackpots =
     {
-        ("img_mini_", new SKColor(0x1f, 0x8c, 0xd8), new SKColor(0x0a, 0x2a, 0x78), new SKColor(0x60, 0xc8, 0xff), new Dictionary<string, string>
-        {
-            ["in"] = "MINI", ["tl"] = "มินิ", ["ru"] = "МИНИ", ["my"] = "MINI", ["pt"] = "MINI", ["vn"] = "NHỎ", ["jp"] = "ミニ",
-        }),
-        ("img_big_", new SKColor(0xa2, 0x3c, 0xe8), new SKColor(0x3a, 0x0c, 0x7a), new SKColor(0xd0, 0x80, 0xff), new Dictionary<string, string>
-        {
-            ["in"] = "BESAR", ["tl"] = "ใหญ่", ["ru"] = "БОЛЬШОЙ", ["my"] = "BESAR", ["pt"] = "GRANDE", ["vn"] = "LỚN", ["jp"] = "ビッグ",
-        }),
-        ("img_huge_", new SKColor(0xe8, 0x34, 0x3a), new SKColor(0x6a, 0x06, 0x18), new SKColor(0xff, 0x90, 0x50), new Dictionary<string, string>
-        {
-            ["in"] = "RAKSASA", ["tl"] = "มหึมา", ["ru"] = "ОГРОМНЫЙ", ["my"] = "GERGASI", ["pt"] = "ENORME", ["vn"] = "KHỔNG LỒ", ["jp"] = "ヒュージ",
-        }),
+        ("img_mini_", "jackpot_mini", new SKColor(0x1f, 0x8c, 0xd8), new SKColor(0x0a, 0x2a, 0x78), new SKColor(0x60, 0xc8, 0xff)),
+        ("img_big_", "jackpot_big", new SKColor(0xa2, 0x3c, 0xe8), new SKColor(0x3a, 0x0c, 0x7a), new SKColor(0xd0, 0x80, 0xff)),
+        ("img_huge_", "jackpot_huge", new SKColor(0xe8, 0x34, 0x3a), new SKColor(0x6a, 0x06, 0x18), new SKColor(0xff, 0x90, 0x50)),
+    };
+
+    /// <summary>The language of each jackpot picture's suffix ("img_mini_tl" letters Thai).</summary>
+    private static readonly Dictionary<string, string> JackpotLanguages = new(StringComparer.Ordinal)
+    {
+        ["in"] = "in", ["tl"] = "th", ["ru"] = "ru", ["my"] = "ms", ["pt"] = "pt", ["vn"] = "vi", ["jp"] = "ja",
     };
 
     /// <summary>The name of the modal layer graph each dialog puts under itself.</summary>
     public const string ModalLayerName = "DialogModalLayer";
 
-    public static void Register(PainterRegistry registry)
+    public override string Package => "common";
+
+    public override void Register(PackagePaints paints)
     {
-        registry
+        paints
             .Add("toast_bg", Toast)
             .Add("frame_bg", DialogFrame)
             .Add("btn_bg", Button)
@@ -38,8 +37,8 @@ public static class CommonPainters
         foreach (var tier in Jackpots)
         {
             var t = tier;
-            registry.AddPrefix(t.Prefix, ctx => JackpotTitle(ctx, t.Top, t.Bottom, t.Glow,
-                t.Words.TryGetValue(ctx.Name[t.Prefix.Length..], out var word) ? word : t.Prefix[4..^1].ToUpperInvariant()));
+            paints.AddPrefix(t.Prefix, ctx => JackpotTitle(ctx, t.Top, t.Bottom, t.Glow,
+                ctx.Word(t.WordKey, JackpotLanguages.GetValueOrDefault(ctx.Name[t.Prefix.Length..], "en"))));
         }
     }
 

@@ -3,34 +3,33 @@ using SkiaSharp;
 namespace ZeltoGame.Desktop.Art;
 
 /// <summary>
-/// The pictures of the gallery package. They are registered by full address, because names such as "bg" or
-/// "panel" are common enough that other packages will want their own.
+/// The pictures of the gallery package.
 /// </summary>
-public static class GalleryPainters
+public sealed class GalleryPainters : PackagePainter
 {
-    private const string Package = "ui://gallery/";
+    public override string Package => "gallery";
 
-    public static void Register(PainterRegistry registry)
+    public override void Register(PackagePaints paints)
     {
-        registry
-            .Add(Package + "bg", Backdrop)
-            .Add(Package + "header_bar", HeaderBar)
-            .Add(Package + "panel", Panel)
-            .Add(Package + "coin", CommonPainters.Coin)
-            .Add(Package + "gem", Gem)
-            .Add(Package + "star", Star)
-            .Add(Package + "badge_bg", Badge)
-            .Add(Package + "chip_bg", Chip)
-            .Add(Package + "btn_gold", GoldButton)
-            .Add(Package + "progress_bg", Trough)
-            .Add(Package + "progress_fill", ProgressFill)
-            .Add(Package + "slider_bg", Trough)
-            .Add(Package + "slider_fill", SliderFill)
-            .Add(Package + "slider_grip", Grip)
-            .Add(Package + "input_bg", InputField)
-            .Add(Package + "item_bg", ItemTile)
-            .Add(Package + "tick", Tick)
-            .Add(Package + "spark", Spark);
+        paints
+            .Add("bg", Backdrop)
+            .Add("header_bar", HeaderBar)
+            .Add("panel", Panel)
+            .Add("coin", CommonPainters.Coin)
+            .Add("gem", Gem)
+            .Add("star", Star)
+            .Add("badge_bg", Badge)
+            .Add("chip_bg", Chip)
+            .Add("btn_gold", GoldButton)
+            .Add("progress_bg", Trough)
+            .Add("progress_fill", ProgressFill)
+            .Add("slider_bg", Trough)
+            .Add("slider_fill", SliderFill)
+            .Add("slider_grip", Grip)
+            .Add("input_bg", InputField)
+            .Add("item_bg", ItemTile)
+            .Add("tick", Tick)
+            .Add("spark", Spark);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using ZeltoGame.Desktop.Text;
+using ZeltoGame.Frame;
 
 namespace ZeltoGame.Desktop.Art;
 
@@ -46,6 +47,18 @@ public sealed class PaintContext
 
     /// <summary>The picture's area shrunk by <paramref name="margin"/> pixels on every side (room for a glow or a rim).</summary>
     public SKRect Inset(float margin) => new(margin, margin, Width - margin, Height - margin);
+
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="language"/> from the language table, for pictures that
+    /// letter words; the key itself (and a logged error) when the table has no such text, so a missing row shows.
+    /// </summary>
+    public string Word(string key, string language)
+    {
+        if (LanguageMgr.Instance.TryGetText(key, language, out var text) && !string.IsNullOrEmpty(text))
+            return text;
+        Util.LogError("Art", "picture " + Name + " letters '" + key + "', which the language table lacks in '" + language + "'");
+        return key;
+    }
 
     /// <summary>A length in design units, in pixels.</summary>
     public float U(float units) => units * Scale;

@@ -3,19 +3,18 @@ using ZeltoGame.Frame;
 namespace ZeltoGame.Desktop.Art;
 
 /// <summary>
-/// Which code paints which picture. A painter registers for a full URL ("ui://common/btn_close"), for a resource
-/// name in any package ("btn_close"), or for every name that starts with a prefix ("img_mini_"); the most specific
-/// registration wins. A picture nobody paints gets <see cref="Fallback"/>, and its URL is logged once.
+/// Which code paints which picture. A painter registers for a full URL ("ui://common/btn_close") or for every URL
+/// that starts with a prefix ("ui://common/img_mini_"); an exact URL wins over a prefix, a longer prefix over a
+/// shorter one. A picture nobody paints gets <see cref="Fallback"/>, and its URL is logged once.
 /// </summary>
 public sealed class PainterRegistry
 {
     private readonly Dictionary<string, Painter> _byUrl = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Painter> _byName = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, Painter Painter)> _byPrefix = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _graphSkins = new(StringComparer.Ordinal);
 
-    /// <summary>The registry the program paints with; packages add their painters to it at start-up.</summary>
+    /// <summary>The registry the program paints with: every <see cref="PackagePainter"/> of this assembly.</summary>
     public static PainterRegistry Default { get; } = CreateDefault();
 
     /// <summary>Paints pictures that no painter claims.</summary>
@@ -24,22 +23,19 @@ public sealed class PainterRegistry
     /// <summary>URLs that fell back to <see cref="Fallback"/>, each once.</summary>
     public IReadOnlyCollection<string> Unpainted => _reported;
 
-    /// <summary>Registers a painter for a URL ("ui://pkg/name") or, without the scheme, a resource name.</summary>
-    public PainterRegistry Add(string urlOrName, Painter painter)
+    /// <summary>Registers a painter for a full URL ("ui://pkg/name").</summary>
+    public PainterRegistry Add(string url, Painter painter)
     {
-        ArgumentException.ThrowIfNullOrEmpty(urlOrName);
+        RequireUrl(url);
         ArgumentNullException.ThrowIfNull(painter);
-        if (urlOrName.StartsWith("ui://", StringComparison.Ordinal))
-            _byUrl[urlOrName] = painter;
-        else
-            _byName[urlOrName] = painter;
+        _byUrl[url] = painter;
         return this;
     }
 
-    /// <summary>Registers a painter for every resource name that begins with <paramref name="prefix"/>; longer prefixes win.</summary>
+    /// <summary>Registers a painter for every URL that begins with <paramref name="prefix"/> ("ui://common/img_mini_").</summary>
     public PainterRegistry AddPrefix(string prefix, Painter painter)
     {
-        ArgumentException.ThrowIfNullOrEmpty(prefix);
+        RequireUrl(prefix);
         ArgumentNullException.ThrowIfNull(painter);
         _byPrefix.RemoveAll(p => p.Prefix == prefix);
         _byPrefix.Add((prefix, painter));
@@ -65,16 +61,16 @@ public sealed class PainterRegistry
     public bool TryGetGraphSkin(string objectName, out string key) => _graphSkins.TryGetValue(objectName, out key!);
 
     /// <summary>True when a painter of its own (not the fallback) paints <paramref name="url"/>.</summary>
-    public bool Paints(string url) => Find(url, NameOf(url)) != null;
+    public bool Paints(string url) => Find(url) != null;
 
     /// <summary>The painter for a picture; the fallback (logged once per URL) when none is registered.</summary>
     public Painter Resolve(string url)
     {
-        var found = Find(url, NameOf(url));
+        var found = Find(url);
         if (found != null)
             return found;
         if (_reported.Add(url))
-            Util.LogError("Art", "no painter for " + url + "; it shows as a plain panel. Register one with PainterRegistry.Default.Add(\"" + NameOf(url) + "\", ...)");
+            Util.LogError("Art", "no painter for " + url + "; it shows as a plain panel. Add it to the package's painter class (a " + nameof(PackagePainter) + ")");
         return Fallback;
     }
 
@@ -87,23 +83,51 @@ public sealed class PainterRegistry
         return slash < 0 ? url : url[(slash + 1)..];
     }
 
-    private Painter? Find(string url, string name)
+    /// <summary>"ui://<paramref name="package"/>/<paramref name="name"/>".</summary>
+    public static string UrlOf(string package, string name) => "ui://" + package + "/" + name;
+
+    /// <summary>Adds the painters of <paramref name="painter"/>'s package.</summary>
+    public PainterRegistry AddPackage(PackagePainter painter)
     {
-        if (_byUrl.TryGetValue(url, out var p) || _byName.TryGetValue(name, out p))
+        ArgumentException.ThrowIfNullOrEmpty(painter.Package);
+        painter.Register(new PackagePaints(this, painter.Package));
+        return this;
+    }
+
+    /// <summary>A registry with every package painter class of this assembly, one per package.</summary>
+    public static PainterRegistry CreateDefault()
+    {
+        var r = new PainterRegistry();
+        var seen = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in typeof(PackagePainter).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || !typeof(PackagePainter).IsAssignableFrom(type))
+                continue;
+            var painter = (PackagePainter)Activator.CreateInstance(type)!;
+            if (seen.TryGetValue(painter.Package, out var other))
+                throw new InvalidOperationException($"{type.Name} and {other.Name} both paint package '{painter.Package}'; merge them into one class.");
+            seen[painter.Package] = type;
+            r.AddPackage(painter);
+        }
+        return r;
+    }
+
+    private Painter? Find(string url)
+    {
+        if (_byUrl.TryGetValue(url, out var p))
             return p;
         for (var i = 0; i < _byPrefix.Count; i++)
         {
-            if (name.StartsWith(_byPrefix[i].Prefix, StringComparison.Ordinal))
+            if (url.StartsWith(_byPrefix[i].Prefix, StringComparison.Ordinal))
                 return _byPrefix[i].Painter;
         }
         return null;
     }
 
-    private static PainterRegistry CreateDefault()
+    private static void RequireUrl(string url)
     {
-        var r = new PainterRegistry();
-        CommonPainters.Register(r);
-        GalleryPainters.Register(r);
-        return r;
+        ArgumentException.ThrowIfNullOrEmpty(url);
+        if (!url.StartsWith("ui://", StringComparison.Ordinal))
+            throw new ArgumentException($"'{url}' is no picture address; painters register for \"ui://package/name\" (a {nameof(PackagePainter)} adds its package's names).", nameof(url));
     }
 }

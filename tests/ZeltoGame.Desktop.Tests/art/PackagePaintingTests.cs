@@ -4,15 +4,18 @@ using ZeltoGame.Desktop.Art;
 
 namespace ZeltoGame.Desktop.Tests.Art;
 
-/// <summary>Every picture a shipped package lists is painted by code of its own, not by the fallback panel.</summary>
+/// <summary>Every picture of every package under assets/ui is painted by code of its own, not by the fallback panel.</summary>
 public sealed class PackagePaintingTests
 {
     public static TheoryData<string, int, int, int> Pictures()
     {
         var data = new TheoryData<string, int, int, int>();
-        foreach (var package in new[] { "common", "gallery" })
+        foreach (var dir in Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "assets", "ui")).Order(StringComparer.Ordinal))
         {
-            var file = Path.Combine(AppContext.BaseDirectory, "assets", "ui", package, "package.json");
+            var package = Path.GetFileName(dir);
+            var file = Path.Combine(dir, "package.json");
+            if (!File.Exists(file))
+                continue;
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var kind in new[] { "images", "movieClips" })
             {

@@ -12,7 +12,7 @@ public sealed class ArtCacheTests
 
     public ArtCacheTests()
     {
-        _registry.Add("frame", ctx => _painted.Add((ctx.Width, ctx.Height)));
+        _registry.Add("ui://common/frame", ctx => _painted.Add((ctx.Width, ctx.Height)));
     }
 
     private (GRoot Root, GImage Image) Scene()
@@ -101,10 +101,11 @@ public sealed class ArtCacheTests
     }
 
     [Theory]
-    [InlineData("ui://common/btn_close", true)] // by name, in any package
-    [InlineData("ui://other/btn_close", true)]
+    [InlineData("ui://common/btn_close", true)]
+    [InlineData("ui://other/btn_close", false)] // a name of one package is not painted in another
     [InlineData("ui://common/img_mini_jp", true)] // by prefix
+    [InlineData("ui://gallery/img_mini_jp", false)] // prefixes are per package too
     [InlineData("ui://common/img_mega_jp", false)]
-    public void The_default_registry_paints_the_common_pictures(string url, bool painted) =>
+    public void The_default_registry_paints_each_picture_by_its_own_package(string url, bool painted) =>
         Assert.Equal(painted, PainterRegistry.Default.Paints(url));
 }

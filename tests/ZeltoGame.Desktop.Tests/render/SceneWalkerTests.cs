@@ -15,7 +15,7 @@ public sealed class SceneWalkerTests
 
     public SceneWalkerTests()
     {
-        _registry.Add("solid", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.White));
+        _registry.Add("ui://t/solid", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.White));
         _art = new ArtCache(_device, _registry, maxEntries: 8, maxBytes: 64L * 1024 * 1024);
         _walker = new SceneWalker(_art, null, _registry, _device.White);
     }
