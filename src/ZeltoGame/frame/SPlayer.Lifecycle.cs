@@ -118,6 +118,9 @@ public sealed partial class SPlayer
         _updateSnapshot = null;
     }
 
+    /// <summary>Per-frame callbacks held (screens and dialogs that closed must leave none behind).</summary>
+    public int UpdateCallbackCount => _updateCallbacks.Count;
+
     public void RemoveUpdate(Action? callback)
     {
         if (callback != null && _updateCallbacks.Remove(callback))
