@@ -150,4 +150,26 @@ public sealed class ScreenKitTests : IDisposable
         // The next dialog opens normally.
         Assert.True(_rig.Dialogs.OpenDialog<PlainDialog>().isOpen);
     }
+
+    [Fact]
+    public void The_rewards_example_shows_a_row_a_reward_and_reports_the_button_tapped()
+    {
+        bool? doubled = null;
+        var rewards = new ZeltoGame.Diagnostics.RewardsDialog.Rewards
+        {
+            Rows = Enumerable.Range(1, 6).Select(i => ("ui://gallery/coin", i * 1000L)).ToArray(),
+            Chosen = d => doubled = d,
+        };
+        UIPackage.AddPackage("gallery");
+        var dialog = _rig.Dialogs.OpenDialog<ZeltoGame.Diagnostics.RewardsDialog, ZeltoGame.Diagnostics.RewardsDialog.Rewards>(rewards);
+        var rows = dialog.contentPane!.Child<GList>("rows");
+        Assert.Equal(6, rows.NumItems);
+        Assert.Equal("6,000", ((GComponent)rows.GetChildAt(5)).Child<GTextField>("amount").Text);
+        Assert.Equal("Double", dialog.contentPane.Child<GTextField>("btnDouble.title").Text);
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("RewardsDialog.btnDouble");
+        Assert.True(doubled);
+        _rig.Driver.RunFor(0.5f);
+        Assert.True(dialog.IsDisposed);
+    }
 }
