@@ -56,6 +56,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public bool TryGetText(string key, out string text)
+    {
+        var found = _values.TryGetValue(key, out var v);
+        text = found ? v.Text : "";
+        return found;
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
