@@ -17,7 +17,7 @@ public sealed class SDataManager
     public const string KeyPrefix = "__OptionTest";
 
     /// <summary>Suffix of the side key that keeps a stored value that could not be read.</summary>
-    public const string UnreadableSuffix = "__unreadable";
+    public const string UnreadableSuffix = StoredNumber.UnreadableSuffix;
 
     /// <summary>JSON settings of every stored record and table: fields by their own names.</summary>
     public static readonly JsonSerializerOptions JsonOptions = new()

@@ -20,6 +20,9 @@ public interface IPreferences
 
     bool HasKey(string key);
 
+    /// <summary>The stored text under <paramref name="key"/>, whatever kind it was written as; false when the key is absent.</summary>
+    bool TryGetText(string key, out string text);
+
     void DeleteKey(string key);
 
     /// <summary>Writes every change since the last flush to permanent storage, all or nothing.</summary>

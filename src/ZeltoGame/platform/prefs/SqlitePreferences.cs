@@ -12,11 +12,25 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.db";
 
+    // SQLite's result codes.
+    private const int Permission = 3;
+    private const int ReadOnly = 8;
+    private const int Corrupt = 11;
+    private const int Full = 13;
+    private const int CantOpen = 14;
+    private const int NotADatabase = 26;
+
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     // Keys changed since the last flush; a null value means the key was deleted.
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private bool _disposed;
 
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws
+    /// <see cref="SqliteException"/> when the file is not a database SQLite can read, and
+    /// <see cref="StoreUnwritableException"/> when the store opens but a write to it would fail.
+    /// </summary>
     public SqlitePreferences(string path)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
@@ -24,23 +38,130 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             Directory.CreateDirectory(dir);
         Path = path;
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        _connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        // FULL: a committed flush survives a power loss too, not only a killed process.
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);");
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
-            _values[reader.GetString(0)] = new PrefValue((PrefKind)reader.GetInt32(1), reader.GetString(2));
+        try
+        {
+            _connection.Open();
+            Execute("PRAGMA journal_mode=WAL;");
+            // FULL: a committed flush survives a power loss too, not only a killed process.
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);");
+            using (var cmd = _connection.CreateCommand())
+            {
+                cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read())
+                    _values[reader.GetString(0)] = new PrefValue((PrefKind)reader.GetInt32(1), reader.GetString(2));
+            }
+            ProbeWrite();
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
-    /// <summary>Opens the store in the player's data folder.</summary>
-    public static SqlitePreferences OpenIn(string dataDir) => new(System.IO.Path.Combine(dataDir, FileName));
+    /// <summary>
+    /// Where a damaged store was moved when this one was opened, or null. The player is told once; the file
+    /// itself stays for whoever wants to look into it.
+    /// </summary>
+    public string? MovedAside { get; private init; }
+
+    /// <summary>
+    /// Opens the store in the player's data folder. A <see cref="FileName"/> that SQLite cannot read as a
+    /// database (or that is a folder) is renamed with the time it was found, with its journal files, and a
+    /// fresh store is made in its place; <see cref="MovedAside"/> then holds the old file's new name. A store that
+    /// cannot be written throws <see cref="StoreUnwritableException"/>.
+    /// </summary>
+    public static SqlitePreferences OpenIn(string dataDir)
+    {
+        var path = System.IO.Path.Combine(dataDir, FileName);
+        // A file without the header goes aside before SQLite opens it, so that its journal files stay as they were.
+        if (File.Exists(path) && !HasHeader(path))
+            return Replace(dataDir, path, "not a database (no SQLite header)");
+        if (!Directory.Exists(path))
+        {
+            try
+            {
+                return new SqlitePreferences(path);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is NotADatabase or Corrupt)
+            {
+                return Replace(dataDir, path, "not a database (SQLite error " + e.SqliteErrorCode + ")");
+            }
+            catch (SqliteException e)
+            {
+                throw new StoreUnwritableException(dataDir, Reason(e), e);
+            }
+        }
+        return Replace(dataDir, path, "a folder, not a file");
+    }
+
+    private static bool HasHeader(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (file.Length == 0)
+                return true; // SQLite makes an empty file a new database
+            Span<byte> header = stackalloc byte[16];
+            return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual("SQLite format 3\0"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be read here, SQLite reports on opening.
+            return true;
+        }
+    }
+
+    private static SqlitePreferences Replace(string dataDir, string path, string what)
+    {
+        var moved = MoveAside(dataDir, path);
+        Log.Error("prefs", "the store could not be read, moved aside; starting from a fresh store", path, what, "now " + moved);
+        try
+        {
+            return new SqlitePreferences(path) { MovedAside = moved };
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreUnwritableException(dataDir, Reason(e), e);
+        }
+    }
+
+    /// <summary>Renames the store and its journal files to "prefs.db.damaged-20250101T120000Z" and so on; returns the store's new name.</summary>
+    private static string MoveAside(string dataDir, string path)
+    {
+        var stamp = ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + stamp;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = path + stamp + "-" + n;
+        var suffix = target[path.Length..];
+        try
+        {
+            Directory.Move(path, target);
+            // A journal of the old file must not be replayed into the fresh one.
+            foreach (var journal in new[] { "-wal", "-shm", "-journal" })
+            {
+                if (File.Exists(path + journal))
+                    File.Move(path + journal, path + journal + suffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnwritableException(dataDir, "the damaged " + FileName + " cannot be moved aside (" + e.Message + ")", e);
+        }
+        return target;
+    }
+
+    private static string Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        ReadOnly or Permission or CantOpen => "permission denied",
+        Full => "the disk is full",
+        _ => "SQLite error " + e.SqliteErrorCode + " (" + e.Message + ")",
+    };
 
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v.AsString(defaultValue) : defaultValue;
 
@@ -55,6 +176,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public bool TryGetText(string key, out string text)
+    {
+        var found = _values.TryGetValue(key, out var v);
+        text = found ? v.Text : "";
+        return found;
+    }
 
     public void DeleteKey(string key)
     {
@@ -106,6 +234,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         Flush();
         _connection.Dispose();
     }
@@ -114,6 +245,26 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         _values[key] = value;
         _pending[key] = value;
+    }
+
+    // SQLite opens a file it may not write read-only without a word; a write that is rolled back finds out now,
+    // rather than at the first save.
+    private void ProbeWrite()
+    {
+        try
+        {
+            using var tx = _connection.BeginTransaction();
+            using var cmd = _connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ('', 0, '');";
+            cmd.ExecuteNonQuery();
+            tx.Rollback();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (NotADatabase or Corrupt))
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir ? dir : ".";
+            throw new StoreUnwritableException(folder, Reason(e) + " (" + FileName + " is read-only)", e);
+        }
     }
 
     private void Execute(string sql)
