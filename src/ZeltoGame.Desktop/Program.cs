@@ -12,4 +12,6 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.Lint)
+    return ZeltoGame.Desktop.Lint.LintCommand.Run(Console.Out);
 return new DesktopApp(options).Run();
