@@ -74,7 +74,7 @@ internal sealed class DesktopApp
         if (_options.Gallery)
             ZeltoGame.Diagnostics.Gallery.Open(host);
         else
-            StartScene.Open(host);
+            new ZeltoGame.Frame.UI.StartScreen().Open();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -92,6 +92,7 @@ internal sealed class DesktopApp
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
+                host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     DebugKeys.ConfigDump();
 

@@ -48,6 +48,7 @@ public sealed partial class SPlayer
 
     private readonly IReadOnlyList<PresenterRegistry.Entry> _registry;
     private readonly List<Action> _updateCallbacks = new();
+    private Action[]? _updateSnapshot;
     private int _pauseGame;
     private bool _isPauseGameOtherTag;
     private bool _isRunning = true;

@@ -113,6 +113,24 @@ public sealed class SPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_removes_itself_does_not_make_the_next_one_miss_the_frame()
+    {
+        _host.Start();
+        var calls = new List<string>();
+        Action? first = null;
+        first = () =>
+        {
+            calls.Add("first");
+            _host.Root.RemoveUpdate(first);
+        };
+        _host.Root.AddUpdate(first);
+        _host.Root.AddUpdate(() => calls.Add("second"));
+        _host.Step(0.1f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "first", "second", "second" }, calls);
+    }
+
+    [Fact]
     public void RemoveAllListener_reaches_bulk_removable_dispatchers_and_the_root_only()
     {
         _host.Start();
