@@ -17,8 +17,9 @@ namespace ZeltoGame.Desktop.Lint;
 /// button they are not part of; buttons are at least <see cref="MinTouch"/> units on each side; texts stand out
 /// from the painted pictures behind them; a dialog keeps everything inside the design area, clear of
 /// <see cref="DialogMargin"/> at the top and bottom. Texts are measured with the shaper's metrics, not drawn.
-/// A component of the design area's size is a screen, placed at the origin; any other is shown centred as a dialog.
-/// While it runs it installs its own text metrics, language manager and default font, and puts the previous ones
+/// A component is shown as each screen or dialog class that shows it does (<see cref="LayoutClass"/>: named after
+/// the class's text prefix, placed as it places it); one that no class shows is a part, named after its resource
+/// and checked centred. While it runs it installs its own text metrics, language manager and default font, and puts the previous ones
 /// back when done; not for use while the game runs.
 /// </summary>
 public sealed class LayoutCheck : IDisposable
@@ -56,7 +57,7 @@ public sealed class LayoutCheck : IDisposable
     private readonly LanguageMgr _mgr;
     private readonly IReadOnlyList<LayoutFill> _fills;
     private readonly IReadOnlyList<LayoutException> _exceptions;
-    private readonly IReadOnlyDictionary<string, string> _boundNames;
+    private readonly IReadOnlyList<LayoutClass> _classes;
     private readonly GRoot _stage = new();
 
     private readonly List<Backdrop.Layer> _layers = new();
@@ -77,16 +78,16 @@ public sealed class LayoutCheck : IDisposable
     /// <param name="registry">The painters of the pictures behind the texts.</param>
     /// <param name="fills">The run-time texts; <see cref="LayoutFills.All"/> when absent.</param>
     /// <param name="exceptions">The deliberate cases; <see cref="LayoutExceptions.All"/> when absent.</param>
-    /// <param name="boundNames">The names components get when shown; <see cref="LayoutFills.BoundNames"/> when absent.</param>
+    /// <param name="classes">The screens and dialogs of the game; <see cref="LayoutClass.All"/> when absent.</param>
     public LayoutCheck(TextRenderer text, PainterRegistry registry, IReadOnlyList<LayoutFill>? fills = null, IReadOnlyList<LayoutException>? exceptions = null,
-        IReadOnlyDictionary<string, string>? boundNames = null)
+        IReadOnlyList<LayoutClass>? classes = null)
     {
         _metrics = new DesktopTextMetrics(text);
         _registry = registry;
         _backdrop = new Backdrop(registry, text);
         _fills = fills ?? LayoutFills.All;
         _exceptions = exceptions ?? LayoutExceptions.All;
-        _boundNames = boundNames ?? LayoutFills.BoundNames;
+        _classes = classes ?? LayoutClass.All;
         var prefs = new MemoryPreferences();
         _mgr = new LanguageMgr(() => prefs, static () => DefaultLanguage, static _ => { }, showSwitchButton: false);
     }
@@ -157,13 +158,19 @@ public sealed class LayoutCheck : IDisposable
         _seen.Clear();
         _package = package;
         _component = component;
+        var shown = _classes.Where(c => c.Package == package && c.Resource == component).Select(static c => (c.TextPrefix, c.Placement)).Distinct().ToList();
+        if (shown.Count == 0)
+            shown.Add((component, LayoutPlacement.Part));
         try
         {
-            foreach (var language in Languages)
+            foreach (var (name, placement) in shown)
             {
-                _language = language;
-                LanguageMgr.curLanguageKey = language;
-                CheckIn(package, component);
+                foreach (var language in Languages)
+                {
+                    _language = language;
+                    LanguageMgr.curLanguageKey = language;
+                    CheckIn(package, component, name, placement);
+                }
             }
         }
         finally
@@ -182,11 +189,13 @@ public sealed class LayoutCheck : IDisposable
         }
     }
 
-    private void CheckIn(string package, string resource)
+    private void CheckIn(string package, string resource, string name, LayoutPlacement placement)
     {
         var obj = UIPackage.CreateObject(package, resource)
             ?? throw new InvalidOperationException("ui://" + package + "/" + resource + " does not build; check its package file.");
-        obj.Name = _boundNames.TryGetValue(package + "/" + resource, out var bound) ? bound : resource;
+        obj.Name = name;
+        if (placement == LayoutPlacement.Screen)
+            obj.SetSize(GRoot.DesignWidth, GRoot.DesignHeight);
         _stage.AddChild(obj);
         try
         {
@@ -196,7 +205,7 @@ public sealed class LayoutCheck : IDisposable
                 LanguageMgr.AddObserver(com);
                 Fill(com);
             }
-            Inspect(obj);
+            Inspect(obj, placement);
             if (obj is not GComponent root)
                 return;
             foreach (var controller in root.Controllers)
@@ -208,7 +217,7 @@ public sealed class LayoutCheck : IDisposable
                         continue;
                     controller.SelectedIndex = i;
                     _pages = controller.Name + "=" + controller.GetPageName(i);
-                    Inspect(obj);
+                    Inspect(obj, placement);
                 }
                 controller.SelectedIndex = initial;
             }
@@ -316,14 +325,13 @@ public sealed class LayoutCheck : IDisposable
     private readonly record struct Placed(GObject Obj, string Path, Affine Matrix, float Alpha, Box Clip, string ClipPath, int Behind, Box Box);
 
     /// <summary>Walks the component as the renderer does and checks what it shows now.</summary>
-    private void Inspect(GObject root)
+    private void Inspect(GObject root, LayoutPlacement placement)
     {
         _layers.Clear();
         _texts.Clear();
         _buttons.Clear();
         _shown.Clear();
-        var screen = root.Width == GRoot.DesignWidth && root.Height == GRoot.DesignHeight;
-        var place = screen ? Affine.Identity : new Affine(1, 0, 0, 1, (GRoot.DesignWidth - root.Width) / 2f, (GRoot.DesignHeight - root.Height) / 2f);
+        var place = new Affine(1, 0, 0, 1, (GRoot.DesignWidth - root.Width) / 2f, (GRoot.DesignHeight - root.Height) / 2f);
         Visit(root, place, true, 1f, false, true, Unclipped, string.Empty, string.Empty);
 
         foreach (var t in _texts)
@@ -334,8 +342,9 @@ public sealed class LayoutCheck : IDisposable
             if (b.Box.Width < MinTouch - Slack || b.Box.Height < MinTouch - Slack)
                 Report(LayoutRule.TouchTarget, b.Path, F(b.Box.Width) + " × " + F(b.Box.Height) + " units; a touch target needs " + F(MinTouch) + " × " + F(MinTouch));
         }
-        var area = screen ? ScreenArea : DialogArea;
-        var where = screen ? "the screen (0-720 × 0-1280)" : "the dialog area (x 0-720, y " + F(DialogMargin) + "-" + F(GRoot.DesignHeight - DialogMargin) + ")";
+        var dialog = placement == LayoutPlacement.Dialog;
+        var area = dialog ? DialogArea : ScreenArea;
+        var where = dialog ? "the dialog area (x 0-720, y " + F(DialogMargin) + "-" + F(GRoot.DesignHeight - DialogMargin) + ")" : "the screen (0-720 × 0-1280)";
         foreach (var (path, box) in _shown)
         {
             if (box.Overhang(area) > Slack)

@@ -3,16 +3,11 @@ using ZeltoGame.Frame;
 namespace ZeltoGame.Desktop.Lint;
 
 /// <summary>
-/// What the game puts into its texts at run time, so that the layout check sees the longest value each can show, and
-/// the names the game gives components that are not named after their resource (a dialog's content is named after
-/// its dialog class, which is the prefix of its text keys). A screen that fills a text from code adds its row here;
-/// a template variable without a row fails the check.
+/// What the game puts into its texts at run time, so that the layout check sees the longest value each can show. A
+/// screen that fills a text from code adds its row here; a template variable without a row fails the check.
 /// </summary>
 public static class LayoutFills
 {
-    /// <summary>Component resource ("package/resource") to the name the game gives it when it shows it.</summary>
-    public static IReadOnlyDictionary<string, string> BoundNames { get; } = new Dictionary<string, string>(StringComparer.Ordinal);
-
     /// <summary>The game's fills.</summary>
     public static IReadOnlyList<LayoutFill> All { get; } = Build();
 

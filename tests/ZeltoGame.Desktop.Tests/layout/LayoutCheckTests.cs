@@ -17,7 +17,7 @@ public sealed class LayoutCheckTests : IClassFixture<ProbePackage>
     }
 
     private LayoutCheck NewCheck(IReadOnlyList<LayoutFill>? fills = null, IReadOnlyList<LayoutException>? exceptions = null) =>
-        new(_probe.Text, _probe.Registry, fills ?? Array.Empty<LayoutFill>(), exceptions ?? Array.Empty<LayoutException>());
+        new(_probe.Text, _probe.Registry, fills ?? Array.Empty<LayoutFill>(), exceptions ?? Array.Empty<LayoutException>(), _probe.Classes);
 
     private IReadOnlyList<LayoutFinding> Findings(string component, IReadOnlyList<LayoutFill>? fills = null, IReadOnlyList<LayoutException>? exceptions = null)
     {
@@ -46,14 +46,16 @@ public sealed class LayoutCheckTests : IClassFixture<ProbePackage>
         { "WhiteOverNothing", null, "" }, // over the dark screen a component leaves showing
         { "GreyBesideWhite", null, "" }, // only the picture behind the text counts, not one beside it
         { "TallDialog", LayoutRule.Bounds, "bg" }, // centred, 1240 high reaches into both margins
+        { "TallPart", null, "" }, // the same as a part of other layouts
         { "Dialog", null, "" }, // 1200 high fits between them
         { "Screen", null, "" }, // a screen may reach its edges
         { "Unfilled", LayoutRule.Fill, "t" }, // a template variable with no longest value
+        { "Prefixed", LayoutRule.Fit, "msg" }, // bound under its dialog's text prefix, not its resource name
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_probe_breaks_only_the_rule_it_was_built_to_break(string component, LayoutRule? rule, string child)
+    public void Each_probe_breaks_the_rule_it_was_built_to_break_in_its_one_child(string component, LayoutRule? rule, string child)
     {
         var findings = Findings(component);
         if (rule == null)
@@ -61,8 +63,10 @@ public sealed class LayoutCheckTests : IClassFixture<ProbePackage>
             Assert.True(findings.Count == 0, string.Join('\n', findings));
             return;
         }
-        Assert.NotEmpty(findings);
-        Assert.All(findings, f => Assert.Equal((rule.Value, child), (f.Rule, f.Child)));
+        Assert.Contains(findings, f => f.Rule == rule && f.Child == child);
+        Assert.All(findings, f => Assert.Equal(child, f.Child));
+        // A text too long for its box may also run off the screen; nothing else may come with it.
+        Assert.All(findings, f => Assert.True(f.Rule == rule || (rule == LayoutRule.Fit && f.Rule == LayoutRule.Bounds), f.ToString()));
     }
 
     [Fact]

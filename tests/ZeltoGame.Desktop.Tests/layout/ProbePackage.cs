@@ -1,5 +1,6 @@
 using SkiaSharp;
 using ZeltoGame.Desktop.Art;
+using ZeltoGame.Desktop.Lint;
 using ZeltoGame.Desktop.Text;
 using ZeltoGame.Platform.Ui;
 
@@ -41,6 +42,16 @@ public sealed class ProbePackage : IDisposable
 
     public float BoundWidth { get; }
 
+    /// <summary>How the game would show the probes that are screens and dialogs; the rest are parts.</summary>
+    public IReadOnlyList<LayoutClass> Classes { get; } = new LayoutClass[]
+    {
+        new("TallDialog", Name, "TallDialog", "TallDialog", LayoutPlacement.Dialog),
+        new("Dialog", Name, "Dialog", "Dialog", LayoutPlacement.Dialog),
+        new("Screen", Name, "Screen", "Screen", LayoutPlacement.Screen),
+        // Shown under the prefix of the gallery's dialog, whose "msg" the language table fills with a long message.
+        new("Prefixed", Name, "Prefixed", "GalleryDialog", LayoutPlacement.Dialog),
+    };
+
     private static string Text24(string name, string text, float x, float y, float w, float h, string extra = "") =>
         $$"""{ "kind": "text", "name": "{{name}}", "x": {{x}}, "y": {{y}}, "width": {{w}}, "height": {{h}}, "text": "{{text}}", "fontSize": 24{{extra}} }""";
 
@@ -75,6 +86,8 @@ public sealed class ProbePackage : IDisposable
         yield return ("GreyBesideWhite", Component(300, 200, """{ "kind": "image", "name": "bg", "src": "white", "width": 100, "height": 200 }""",
             Text24("t", "Hello", 150, 0, 100, 60, ", \"color\": \"#888888\"")));
         yield return ("TallDialog", Component(600, 1240, """{ "kind": "image", "name": "bg", "src": "white", "width": 600, "height": 1240 }"""));
+        yield return ("TallPart", Component(600, 1240, """{ "kind": "image", "name": "bg", "src": "white", "width": 600, "height": 1240 }"""));
+        yield return ("Prefixed", Component(300, 200, Text24("msg", "x", 0, 0, 200, 40, ", \"singleLine\": true")));
         yield return ("Dialog", Component(600, 1200, """{ "kind": "image", "name": "bg", "src": "white", "width": 600, "height": 1200 }"""));
         yield return ("Screen", Component(720, 1280, """{ "kind": "image", "name": "bg", "src": "white", "width": 720, "height": 1280 }""",
             Text24("t", "Top", 0, 0, 100, 40, ", \"color\": \"#000000\"")));
