@@ -94,7 +94,7 @@ internal sealed class DesktopApp
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
-                    DebugKeys.ConfigDump();
+                    ZeltoGame.Config.DebugKeys.ConfigDump();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.

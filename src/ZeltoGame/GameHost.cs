@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
     /// <param name="registry">The presenters; the game's own order when absent.</param>
     /// <param name="deviceClock">The device's clock and zone; the machine's when absent.</param>
     /// <param name="bridge">The SDK bridge manager; the desktop stand-in on <paramref name="deviceClock"/> when absent.</param>
-    public GameHost(IPreferences preferences, IReadOnlyList<PresenterRegistry.Entry>? registry = null, IDeviceClock? deviceClock = null, Mgr? bridge = null)
+    public GameHost(IPreferences preferences, IReadOnlyList<PresenterEntry>? registry = null, IDeviceClock? deviceClock = null, Mgr? bridge = null)
     {
         Preferences = preferences;
         EngineTime.Reset();
@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         // The SDK reports through the main-thread queue, so it exists before the bridge starts.
         Loom = new Loom();
         Loom.Current = Loom;
-        Root = new SPlayer(registry) { Clock = Clock, NetworkTime = Bridge };
+        Root = new SPlayer(registry ?? PresenterRegistry.Default) { Clock = Clock, NetworkTime = Bridge };
         SPlayer.instance = Root;
         // The outcome draws log the balances they drew against from the wallet and the bags.
         DataPresenter.Ledger = WalletLedger.Instance;
@@ -49,8 +49,26 @@ public sealed class GameHost : IDisposable
         Root.HeldTweenUpdate = tw.UpdateTweenX;
         Stage = new GRoot();
         GRoot.inst = Stage;
+        ResetUiServices();
         Scenes = new SceneManager();
         SceneManager.Instance = Scenes;
+    }
+
+    /// <summary>
+    /// A new host starts the UI from a clean slate: no package loaded, fresh particle and icon pools, no toast
+    /// waiting, a language manager over this host's store, the default font and an empty lookup log. Custom component
+    /// classes stay registered: the game registers them once, for every host.
+    /// </summary>
+    private static void ResetUiServices()
+    {
+        UIPackage.RemoveAllPackages();
+        ParticlePool.Instance = new ParticlePool();
+        IconSwarm.Instance = new IconSwarm();
+        Frame.UI.BigTips.Reset();
+        Frame.Scripts.BigTips.Reset();
+        LanguageMgr.Instance = new LanguageMgr();
+        TextFormat.DefaultFont = "Noto Sans";
+        UiLookupLog.Clear();
     }
 
     public IPreferences Preferences { get; }

@@ -207,7 +207,7 @@ public sealed class CoreDataPresenterTests
     // The presenter as the root's only one, so that its static getters find it.
     private static CoreDataPresenter Registered()
     {
-        var root = new SPlayer(Array.Empty<PresenterRegistry.Entry>());
+        var root = new SPlayer(Array.Empty<PresenterEntry>());
         SPlayer.instance = root;
         var presenter = new CoreDataPresenter();
         root.AddPresenter(presenter);

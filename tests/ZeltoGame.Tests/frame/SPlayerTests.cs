@@ -12,7 +12,7 @@ public sealed class SPlayerTests : IDisposable
     public SPlayerTests()
     {
         RecordingPresenter.Log.Clear();
-        _host = new GameHost(new MemoryPreferences(), new PresenterRegistry.Entry[]
+        _host = new GameHost(new MemoryPreferences(), new PresenterEntry[]
         {
             new(nameof(WalletLike), () => new WalletLike()),
             new(nameof(Broken), () => new Broken()),

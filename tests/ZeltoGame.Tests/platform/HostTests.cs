@@ -14,7 +14,7 @@ public sealed class HostTests : IDisposable
 
     public HostTests()
     {
-        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         _host.Start();
         _driver = new StageDriver(_host.Stage, _host.Input, _host.Step);
         UIPackage.RemoveAllPackages();
@@ -26,6 +26,21 @@ public sealed class HostTests : IDisposable
         UIPackage.RemoveAllPackages();
         UiLookupLog.Clear();
         _host.Dispose();
+    }
+
+    [Fact]
+    public void A_new_host_starts_the_ui_from_a_clean_slate()
+    {
+        UIPackage.AddPackage("common");
+        var language = LanguageMgr.Instance;
+        var pool = ParticlePool.Instance;
+        TextFormat.DefaultFont = "Noto Sans Thai";
+        using var next = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
+        Assert.Empty(UIPackage.LoadedPackages);
+        Assert.NotSame(language, LanguageMgr.Instance);
+        Assert.NotSame(pool, ParticlePool.Instance);
+        Assert.Equal("Noto Sans", TextFormat.DefaultFont);
+        Assert.Same(next.Stage, GRoot.inst);
     }
 
     private sealed class Probe : SceneObject

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Prefs;
 
@@ -100,7 +100,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (SqliteException e)
         {
             // The changes stay pending and are written by the next flush.
-            Util.LogError("prefs", "flush failed", Path, e.Message);
+            Log.Error("prefs", "flush failed", Path, e.Message);
         }
     }
 

@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Ui;
 
@@ -179,7 +179,7 @@ public sealed class UIPackage
         var item = GetByName(pkgName)?.FindItem(resName);
         if (item == null)
         {
-            Util.LogError("UIPackage", "no resource " + resName + " in package " + pkgName, GetByName(pkgName) == null ? "package not loaded" : "resource missing");
+            Log.Error("UIPackage", "no resource " + resName + " in package " + pkgName, GetByName(pkgName) == null ? "package not loaded" : "resource missing");
             return null;
         }
         return CreateObject(item);
@@ -190,7 +190,7 @@ public sealed class UIPackage
         var item = GetItemByURL(url);
         if (item == null)
         {
-            Util.LogError("UIPackage", "nothing at " + url);
+            Log.Error("UIPackage", "nothing at " + url);
             return null;
         }
         return CreateObject(item);

@@ -1,4 +1,3 @@
-using ZeltoGame.Frame;
 
 namespace ZeltoGame.Platform.Engine.Scenes;
 
@@ -85,7 +84,7 @@ public sealed class SceneManager
     /// <summary>Asks the program to end.</summary>
     public void Quit()
     {
-        Util.LogDebug("SceneManager", "quit requested");
+        Log.Debug("SceneManager", "quit requested");
         QuitRequested = true;
     }
 
