@@ -205,7 +205,7 @@ public sealed class LayoutCheck : IDisposable
                 LanguageMgr.AddObserver(com);
                 Fill(com);
             }
-            Inspect(obj, placement);
+            Examine(obj, placement);
             if (obj is not GComponent root)
                 return;
             foreach (var controller in root.Controllers)
@@ -217,7 +217,7 @@ public sealed class LayoutCheck : IDisposable
                         continue;
                     controller.SelectedIndex = i;
                     _pages = controller.Name + "=" + controller.GetPageName(i);
-                    Inspect(obj, placement);
+                    Examine(obj, placement);
                 }
                 controller.SelectedIndex = initial;
             }
@@ -325,7 +325,7 @@ public sealed class LayoutCheck : IDisposable
     private readonly record struct Placed(GObject Obj, string Path, Affine Matrix, float Alpha, Box Clip, string ClipPath, int Behind, Box Box);
 
     /// <summary>Walks the component as the renderer does and checks what it shows now.</summary>
-    private void Inspect(GObject root, LayoutPlacement placement)
+    private void Examine(GObject root, LayoutPlacement placement)
     {
         _layers.Clear();
         _texts.Clear();
