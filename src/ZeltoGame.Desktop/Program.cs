@@ -14,6 +14,8 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.Lint)
+    return ZeltoGame.Desktop.Lint.LintCommand.Run(Console.Out);
 try
 {
     return new DesktopApp(options).Run();
