@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using ZeltoGame.Diagnostics;
-using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
 using ZeltoGame.Platform.Prefs;

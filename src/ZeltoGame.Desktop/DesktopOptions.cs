@@ -14,6 +14,7 @@ internal sealed record DesktopOptions
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds
+          --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
 
@@ -33,6 +34,8 @@ internal sealed record DesktopOptions
 
     /// <summary>The gallery page to open ("machine"); null for the gallery itself.</summary>
     public string? GalleryPage { get; init; }
+
+    public bool Lint { get; init; }
 
     public bool Help { get; init; }
 
@@ -85,6 +88,9 @@ internal sealed record DesktopOptions
                                 throw new FormatException("--gallery knows the page \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\"; got '" + page + "'");
                             o = o with { GalleryPage = page };
                         }
+                        break;
+                    case "--lint":
+                        o = o with { Lint = true };
                         break;
                     case "--help" or "-h":
                         o = o with { Help = true };

@@ -25,6 +25,9 @@ public sealed class SceneWalker
     private DrawList _list = null!;
     private float _viewScale = 1f;
 
+    /// <summary>The brightness the objects being walked are drawn at: below 1 under a pressed button, above under a hovered one.</summary>
+    private float _shade = 1f;
+
     public SceneWalker(ArtCache art, TextTextures? text, PainterRegistry registry, uint whiteTexture)
     {
         _art = art;
@@ -64,6 +67,11 @@ public sealed class SceneWalker
         Visited++;
         var m = Affine.Multiply(parent, o.LocalMatrix);
         var grey = parentGrey || o.Grayed;
+        if (o is GButton button && (button.IsPressed || button.IsHovered) && !grey)
+        {
+            VisitButton(button, m, alpha, clip);
+            return;
+        }
         switch (o)
         {
             case GImage img:
@@ -94,6 +102,38 @@ public sealed class SceneWalker
                     Visit(children[i], m, alpha, grey, clip);
                 return;
         }
+    }
+
+    /// <summary>A pressed button shrinks about its centre and darkens; a hovered one brightens. Hit testing is not moved.</summary>
+    private void VisitButton(GButton button, Affine m, float alpha, int clip)
+    {
+        var look = button.Look;
+        var saved = _shade;
+        if (button.IsPressed)
+        {
+            var cx = button.Width / 2f;
+            var cy = button.Height / 2f;
+            var s = look.PressedScale;
+            m = Affine.Multiply(m, new Affine(s, 0, 0, s, cx - cx * s, cy - cy * s));
+            _shade *= look.PressedShade;
+        }
+        else
+        {
+            _shade *= look.HoverShade;
+        }
+        if (button.Clip)
+        {
+            clip = NarrowClip(button, m, clip);
+            if (clip < 0)
+            {
+                _shade = saved;
+                return;
+            }
+        }
+        var children = button.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], m, alpha, false, clip);
+        _shade = saved;
     }
 
     private int NarrowClip(GObject o, in Affine m, int clip)
@@ -152,6 +192,14 @@ public sealed class SceneWalker
         var placed = _text.Get(field, scale);
         if (!placed.Texture.IsValid)
             return;
+        var shadow = field.Format.ShadowColor;
+        if (shadow.A > 0)
+        {
+            // The same letters, tinted to the shadow's colour, under the text at its offset.
+            var d = field.Format.ShadowOffset;
+            Quad(m, placed.X + d.X, placed.Y + d.Y, placed.X + placed.Width + d.X, placed.Y + placed.Height + d.Y, placed.Texture.Id,
+                Rgba.From(shadow, alpha, false), grey, clip, snap: true);
+        }
         Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
         if (field is GRichTextField { Links.Count: > 0 } rich)
             EmitLinks(rich, m, alpha, grey, clip);
@@ -217,8 +265,8 @@ public sealed class SceneWalker
             EmitPicture(skin, m, 0, 0, graph.Width, graph.Height, 0, 1, new UiColor(255, 255, 255, graph.FillColor.A), alpha, grey, clip);
             return;
         }
-        var fill = Rgba.From(graph.FillColor, alpha, grey);
-        var line = Rgba.From(graph.LineColor, alpha, grey);
+        var fill = Shaded(Rgba.From(graph.FillColor, alpha, grey));
+        var line = Shaded(Rgba.From(graph.LineColor, alpha, grey));
         var start = _list.VertexCount;
         switch (graph.Shape)
         {
@@ -353,6 +401,16 @@ public sealed class SceneWalker
         }
     }
 
+    /// <summary>A premultiplied colour at the current <see cref="_shade"/>; brightening stops at the colour's alpha.</summary>
+    private Rgba Shaded(in Rgba color)
+    {
+        if (_shade == 1f)
+            return color;
+        return new Rgba(Shade(color.R, color.A), Shade(color.G, color.A), Shade(color.B, color.A), color.A);
+
+        byte Shade(byte v, byte a) => (byte)MathF.Min(a, v * _shade + 0.5f);
+    }
+
     private ref DrawCommand Quad(in Affine m, float x0, float y0, float x1, float y1, uint texture, in Rgba color, bool grey, int clip, bool snap)
     {
         ref var c = ref _list.Add();
@@ -374,10 +432,11 @@ public sealed class SceneWalker
         c.V0 = 0;
         c.U1 = 1;
         c.V1 = 1;
-        c.R = color.R;
-        c.G = color.G;
-        c.B = color.B;
-        c.A = color.A;
+        var shaded = Shaded(color);
+        c.R = shaded.R;
+        c.G = shaded.G;
+        c.B = shaded.B;
+        c.A = shaded.A;
         c.Grey = grey;
         c.Clip = clip;
         c.MinX = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));

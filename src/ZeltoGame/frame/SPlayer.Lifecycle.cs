@@ -115,12 +115,16 @@ public sealed partial class SPlayer
             return;
         _updateCallbacks.Remove(callback);
         _updateCallbacks.Add(callback);
+        _updateSnapshot = null;
     }
+
+    /// <summary>Per-frame callbacks held (screens and dialogs that closed must leave none behind).</summary>
+    public int UpdateCallbackCount => _updateCallbacks.Count;
 
     public void RemoveUpdate(Action? callback)
     {
-        if (callback != null)
-            _updateCallbacks.Remove(callback);
+        if (callback != null && _updateCallbacks.Remove(callback))
+            _updateSnapshot = null;
     }
 
     /// <summary>Drops the key's subscriptions from the wallet, cash-out and core-data dispatchers and the root's own.</summary>
@@ -168,8 +172,11 @@ public sealed partial class SPlayer
         var dt = EngineTime.DeltaTime;
         _secondTickInterval += dt;
         timer.Update(dt);
-        for (var i = 0; i < _updateCallbacks.Count; i++)
-            _updateCallbacks[i]();
+        // The callbacks of this frame are the ones held when it began, in the order added: one that removes itself
+        // or another does not make the next one miss the frame.
+        var callbacks = _updateSnapshot ??= _updateCallbacks.ToArray();
+        for (var i = 0; i < callbacks.Length; i++)
+            callbacks[i]();
         for (var i = 0; i < s_presenters.Count; i++)
             s_presenters[i].Update(dt);
         Clock?.Update();

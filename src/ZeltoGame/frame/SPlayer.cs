@@ -46,8 +46,9 @@ public sealed partial class SPlayer
     public readonly STimer timer = new();
     public readonly Listener listener;
 
-    private readonly IReadOnlyList<PresenterRegistry.Entry> _registry;
+    private readonly IReadOnlyList<PresenterEntry> _registry;
     private readonly List<Action> _updateCallbacks = new();
+    private Action[]? _updateSnapshot;
     private int _pauseGame;
     private bool _isPauseGameOtherTag;
     private bool _isRunning = true;
@@ -57,16 +58,17 @@ public sealed partial class SPlayer
     private bool _isGameInitFinish;
     private bool _isInitAllPresenter;
 
-    public SPlayer(IReadOnlyList<PresenterRegistry.Entry>? registry = null)
+    /// <param name="registry">The presenters to create, in order; the composition root names them.</param>
+    public SPlayer(IReadOnlyList<PresenterEntry> registry)
     {
-        _registry = registry ?? PresenterRegistry.Default;
+        _registry = registry;
         listener = new Listener(this);
     }
 
     /// <summary>The root; created on first use unless a host installed its own.</summary>
     public static SPlayer instance
     {
-        get => _instance ??= new SPlayer();
+        get => _instance ??= new SPlayer(Array.Empty<PresenterEntry>());
         set => _instance = value;
     }
 

@@ -1,5 +1,4 @@
 using ZeltoGame.Diagnostics;
-using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
 using ZeltoGame.Platform.Engine;
