@@ -40,6 +40,34 @@ public sealed class SlotMachinePhaseTests
             Assert.All(new[] { 5, 6, 7 }, e => Assert.True(body.Items[e].showObj.Visible));
     }
 
+    [Theory]
+    [InlineData(false, false, 0.5f)]
+    // The round bought gifts but the reels hold none.
+    [InlineData(true, false, 0.5f)]
+    // A gift cell: its star flies and reveals the cell before the symbols are collected.
+    [InlineData(true, true, 2.5f)]
+    public void The_symbol_phase_follows_the_last_reel_at_rest_after_the_AD_gift_reveal(bool boughtGifts, bool giftCell, float delay)
+    {
+        using var rig = new MachineRig(6, openCnt: 1);
+        rig.Stage.NeedCheckAD = boughtGifts;
+        var world = rig.World(0);
+        var lists = new List<List<ZeltoGame.Planning.ItemInfo>>();
+        for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
+        {
+            lists.Add(SlotSpinBodyTests.Planned(b, id => giftCell && b == 1 && id == 2
+                ? new ZeltoGame.Planning.ItemInfo { trueContent = ItemContent.Wild, fakeContent = ItemContent.Ten, category = ItemCategory.Char, isADGift = true }
+                : null));
+        }
+        world.StartSpin(SlotMachineWorld.TargetIds, lists);
+
+        Assert.True(rig.RunUntil(() => world.Bodies.All(b => !b.IsSpinning)) < 10f);
+        var waited = rig.RunUntil(() => world.State == SlotMachineWorld.SlotMachineState.Symbol);
+
+        Assert.InRange(waited, delay - 0.03f, delay + 0.03f);
+        var centre = world.Bodies[1].Items[SlotSpinBody.CenterElement];
+        Assert.Equal(giftCell ? ItemContent.Wild : ItemContent.J, centre.shownContent);
+    }
+
     [Fact]
     public void Two_pay_lines_of_one_machine_draw_ten_stacked_bands_through_their_cells_in_the_line_colour()
     {
