@@ -1,5 +1,7 @@
 using ZeltoGame.Diagnostics;
+using ZeltoGame.Dialogs;
 using ZeltoGame.Outcome;
+using ZeltoGame.Platform.Audio;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 using ZeltoGame.Wallet;
@@ -66,6 +68,39 @@ public sealed class SlotMachinePhaseTests
         Assert.InRange(waited, delay - 0.03f, delay + 0.03f);
         var centre = world.Bodies[1].Items[SlotSpinBody.CenterElement];
         Assert.Equal(giftCell ? ItemContent.Wild : ItemContent.J, centre.shownContent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Toggling_a_lock_moves_the_open_count_and_only_an_opening_by_the_player_sounds(bool playSound)
+    {
+        using var rig = new MachineRig(9, openCnt: 1);
+        var audio = new HeadlessAudio();
+        var previous = SAudioManager.instance;
+        SAudioManager.instance = new SAudioManager(rig.Prefs, audio);
+        try
+        {
+            var machine = rig.Machine(1);
+            var lockController = machine.GetController("lock")!;
+            Assert.Equal((0, 0), (machine.LockState, lockController.SelectedIndex));
+
+            machine.SetLockState(-1, playSound);
+
+            Assert.Equal((1, 1, 2), (machine.LockState, lockController.SelectedIndex, MachineRig.Game.OpenCnt));
+            Assert.Equal(playSound, audio.Events.Any(e => e.Clip == GameConst.AUDIO_MachineUnlock));
+            Assert.True(machine.Child<GComponent>("lock").GetTransition("come")!.Playing);
+
+            rig.Stage.Effects.CreatePayLineEffect(1, 1);
+            machine.SetLockState(-1, playSound);
+
+            Assert.Equal((0, 0, 1), (machine.LockState, lockController.SelectedIndex, MachineRig.Game.OpenCnt));
+            Assert.Empty(rig.Stage.Effects.PayLines(1));
+        }
+        finally
+        {
+            SAudioManager.instance = previous;
+        }
     }
 
     [Fact]
