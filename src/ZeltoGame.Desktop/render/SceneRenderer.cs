@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _device = new RaylibTextureDevice();
         _drawer = new RaylibDrawer();
-        Art = new ArtCache(_device, registry, text);
+        Art = new ArtCache(_device, registry, text, background: true);
         Text = new TextTextures(text, _device);
         _walker = new SceneWalker(Art, Text, registry, _device.White);
     }
@@ -35,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        Art.Clear();
+        Art.Dispose();
         Text.Clear();
         _drawer.Dispose();
         _device.Dispose();

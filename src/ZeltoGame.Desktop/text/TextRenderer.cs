@@ -60,6 +60,21 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The height of one line (ascent plus descent of the style's first face) at <paramref name="size"/>.</summary>
     public float LineHeight(bool bold, string? font, float size) => _shaper.LineHeight(bold, font, size);
 
+    /// <summary>
+    /// The layout of the text in this style, shaped anew and kept nowhere: for texts that change every frame, which
+    /// would only push the lasting ones out of the cache. Missing characters are reported as by <see cref="Measure"/>.
+    /// </summary>
+    public TextLayout Shape(string text, TextStyle style)
+    {
+        var layout = _shaper.Layout(text, style);
+        foreach (var cp in layout.MissingCharacters)
+        {
+            if (_missing.Add(cp))
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+        }
+        return layout;
+    }
+
     /// <summary>The text drawn in this style; the same object again while it stays in the cache.</summary>
     public TextBitmap Render(string text, TextStyle style)
     {
@@ -96,12 +111,7 @@ public sealed class TextRenderer : IDisposable
             _order.AddFirst(node);
             return node.Value;
         }
-        var layout = _shaper.Layout(text, style);
-        foreach (var cp in layout.MissingCharacters)
-        {
-            if (_missing.Add(cp))
-                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
-        }
+        var layout = Shape(text, style);
         var entry = new Entry { Key = key, Layout = layout };
         _cache.Add(key, _order.AddFirst(entry));
         Trim();

@@ -113,14 +113,31 @@ public sealed partial class SPlayer
     {
         if (callback == null)
             return;
-        _updateCallbacks.Remove(callback);
+        RemoveUpdate(callback);
+        _updateIndex[callback] = _updateCallbacks.Count;
         _updateCallbacks.Add(callback);
     }
 
     public void RemoveUpdate(Action? callback)
     {
-        if (callback != null)
-            _updateCallbacks.Remove(callback);
+        if (callback == null || !_updateIndex.Remove(callback, out var i))
+            return;
+        _updateCallbacks[i] = null;
+        _updateHoles++;
+    }
+
+    private void CloseUpdateHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < _updateCallbacks.Count; i++)
+        {
+            if (_updateCallbacks[i] is not { } cb)
+                continue;
+            _updateIndex[cb] = kept;
+            _updateCallbacks[kept++] = cb;
+        }
+        _updateCallbacks.RemoveRange(kept, _updateCallbacks.Count - kept);
+        _updateHoles = 0;
     }
 
     /// <summary>Drops the key's subscriptions from the wallet, cash-out and core-data dispatchers and the root's own.</summary>
@@ -156,7 +173,7 @@ public sealed partial class SPlayer
 
     /// <summary>
     /// The frame step, with <c>dt</c> the scaled frame time:
-    /// 1. the global timer list; 2. the per-frame callbacks in the order added; 3. every presenter's
+    /// 1. the global timer list; 2. the per-frame callbacks in the order added (one removed meanwhile does not run); 3. every presenter's
     /// <c>Update</c>; 4. the game clock; 5. at most one second tick (presenters once all have entered, then the
     /// root's <c>OnSecondTick</c> event); 6. the data manager's persistence pass; 7. the held tweens, only while
     /// the raw running flag is set.
@@ -169,7 +186,9 @@ public sealed partial class SPlayer
         _secondTickInterval += dt;
         timer.Update(dt);
         for (var i = 0; i < _updateCallbacks.Count; i++)
-            _updateCallbacks[i]();
+            _updateCallbacks[i]?.Invoke();
+        if (_updateHoles > 0)
+            CloseUpdateHoles();
         for (var i = 0; i < s_presenters.Count; i++)
             s_presenters[i].Update(dt);
         Clock?.Update();

@@ -66,8 +66,9 @@ public sealed class ArtCacheTests
             walker.Build(root, ViewFit.For(w, w * 2), list);
         Assert.Equal(20, _painted.Count);
         Assert.True(art.Textures.Count <= 4);
-        Assert.Equal(art.Textures.Count, _device.Alive);
-        Assert.Equal(art.Textures.Bytes, _device.AliveBytes);
+        // The small windows' sizes went onto atlas pages; everything else is a texture of the bounded cache.
+        Assert.Equal(art.Textures.Count + art.Atlas.PageCount, _device.Alive);
+        Assert.Equal(art.Textures.Bytes + art.Atlas.Bytes, _device.AliveBytes);
     }
 
     [Fact]
@@ -77,8 +78,9 @@ public sealed class ArtCacheTests
         var walker = new SceneWalker(art, null, _registry, _device.White);
         var list = new DrawList();
         var root = new GRoot();
+        // Larger than the atlas takes, so each size is a texture of its own.
         for (var i = 0; i < 5; i++)
-            root.AddChild(new GImage { ImageUrl = "ui://common/frame", Width = 10 + i, Height = 10 });
+            root.AddChild(new GImage { ImageUrl = "ui://common/frame", Width = 300 + i, Height = 300 });
         walker.Build(root, ViewFit.For(720, 1280), list);
         Assert.Equal(5, art.Textures.Count);
         Assert.Equal(5, _device.Alive);
