@@ -6,8 +6,9 @@ namespace ZeltoGame.Bench;
 
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
-/// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; any other arguments go
-/// to the benchmark switcher.
+/// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "stand-in" and
+/// "window" measure the frame budget on a stand-in of the main screen, headless and in a real window (see
+/// <see cref="StandInBench"/>); any other arguments go to the benchmark switcher.
 /// </summary>
 public static class Program
 {
@@ -17,6 +18,10 @@ public static class Program
             return FrameStep();
         if (args.Length > 0 && args[0] == "render")
             return RenderBench.Run();
+        if (args.Length > 0 && args[0] == "stand-in")
+            return StandInBench.RunHeadless();
+        if (args.Length > 0 && args[0] == "window")
+            return StandInBench.RunWindow(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

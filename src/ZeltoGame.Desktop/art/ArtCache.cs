@@ -222,23 +222,60 @@ public sealed class ArtCache : IDisposable
     {
         foreach (var item in package.Items)
         {
-            if (item.Component is not { } component)
-                continue;
-            foreach (var child in component.Children)
-                PrepaintChild(child, viewScale);
+            if (item.Component is { } component)
+                PrepaintComponent(package, component, component.Width, component.Height, viewScale, 0);
         }
     }
 
-    private void PrepaintChild(ObjectDef def, float viewScale)
+    /// <summary>
+    /// A component's pictures as an instance of <paramref name="width"/> × <paramref name="height"/> shows them:
+    /// children tied to the component's size grow with it, and nested components are followed a few levels down.
+    /// </summary>
+    private void PrepaintComponent(UIPackage package, ComponentDef component, float width, float height, float viewScale, int depth)
+    {
+        var dw = width - component.Width;
+        var dh = height - component.Height;
+        foreach (var child in component.Children)
+        {
+            var (w, h) = SizeOf(child);
+            foreach (var r in child.Relations)
+            {
+                if (r.Target.Length != 0)
+                    continue;
+                if (r.Type is RelationType.Size or RelationType.Width)
+                    w += dw;
+                if (r.Type is RelationType.Size or RelationType.Height)
+                    h += dh;
+            }
+            if (child.Kind == ObjectKind.Component && depth < 4 && ComponentOf(package, child.Src) is { } nested)
+            {
+                var (ownPackage, def) = nested;
+                PrepaintComponent(ownPackage, def, child.HasSize ? w : def.Width, child.HasSize ? h : def.Height, viewScale, depth + 1);
+                continue;
+            }
+            PrepaintChild(child, w, h, viewScale);
+        }
+    }
+
+    private static (float W, float H) SizeOf(ObjectDef def) =>
+        def.HasSize || def.SourceItem == null ? (def.Width, def.Height) : (def.SourceItem.Width, def.SourceItem.Height);
+
+    private static (UIPackage, ComponentDef)? ComponentOf(UIPackage package, string? src)
+    {
+        if (string.IsNullOrEmpty(src))
+            return null;
+        var item = src.StartsWith("ui://", StringComparison.Ordinal) ? UIPackage.GetItemByURL(src) : package.GetItem(src);
+        return item?.Component is { } def ? (item.Owner, def) : null;
+    }
+
+    private void PrepaintChild(ObjectDef def, float w, float h, float viewScale)
     {
         switch (def.Kind)
         {
             case ObjectKind.Image or ObjectKind.MovieClip when def.SourceItem is { } source:
-                PrepaintAt(source.Url, def, def.HasSize ? def.Width : source.Width, def.HasSize ? def.Height : source.Height, source.FrameCount, viewScale);
+                PrepaintAt(source.Url, def, w, h, source.FrameCount, viewScale);
                 return;
             case ObjectKind.Loader when UIPackage.GetItemByURL(def.Url) is { Kind: PackageItemKind.Image or PackageItemKind.MovieClip } picture:
-                var w = def.Width;
-                var h = def.Height;
                 if (def.Fill && picture.Width > 0 && picture.Height > 0)
                 {
                     var s = MathF.Min(w / picture.Width, h / picture.Height);
@@ -248,7 +285,7 @@ public sealed class ArtCache : IDisposable
                 PrepaintAt(picture.Url, def, w, h, picture.FrameCount, viewScale);
                 return;
             case ObjectKind.Graph when def.Shape == GraphShape.Rect && _registry.TryGetGraphSkin(def.Name, out var skin):
-                PrepaintAt(skin, def, def.Width, def.Height, 1, viewScale);
+                PrepaintAt(skin, def, w, h, 1, viewScale);
                 return;
         }
     }

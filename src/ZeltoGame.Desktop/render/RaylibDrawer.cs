@@ -38,9 +38,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     private readonly Shader _grey;
     private readonly bool _hasGrey;
-    private readonly uint _vao;
-    private uint _vbo;
-    private int _capacity;
+    /// <summary>Vertex buffers taken in turn, so a frame never writes the one the GPU may still be reading.</summary>
+    private const int BufferCount = 3;
+
+    private readonly uint[] _vao = new uint[BufferCount];
+    private readonly uint[] _vbo = new uint[BufferCount];
+    private readonly int[] _capacity = new int[BufferCount];
+    private int _current;
     private Vertex[] _vertices = new Vertex[4096];
     private Run[] _runs = new Run[256];
 
@@ -66,8 +70,11 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         _hasGrey = Raylib.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
         if (!_hasGrey)
             Util.LogError("Render", "the grey shader did not compile; greyed objects draw in colour");
-        _vao = Rlgl.LoadVertexArray();
-        Grow(_vertices.Length);
+        for (var i = 0; i < BufferCount; i++)
+        {
+            _vao[i] = Rlgl.LoadVertexArray();
+            Grow(i, _vertices.Length);
+        }
     }
 
     /// <summary>Draw calls the last frame made.</summary>
@@ -85,12 +92,14 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads over
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The vertex array is bound after Raylib's state calls, which may flush its batch and unbind arrays.
-        if (_capacity < _vertices.Length)
-            Grow(_vertices.Length);
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.EnableVertexBuffer(_vbo);
+        var b = _current;
+        _current = (_current + 1) % BufferCount;
+        if (_capacity[b] < _vertices.Length)
+            Grow(b, _vertices.Length);
+        Rlgl.EnableVertexArray(_vao[b]);
+        Rlgl.EnableVertexBuffer(_vbo[b]);
         fixed (Vertex* v = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, v, (_runs[runs - 1].Start + _runs[runs - 1].Count) * sizeof(Vertex), 0);
+            Rlgl.UpdateVertexBuffer(_vbo[b], v, (_runs[runs - 1].Start + _runs[runs - 1].Count) * sizeof(Vertex), 0);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
@@ -198,14 +207,14 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, UniformInt, 1);
     }
 
-    /// <summary>A vertex buffer for <paramref name="vertices"/> vertices, with the layout the default vertex shader reads.</summary>
-    private void Grow(int vertices)
+    /// <summary>Vertex buffer <paramref name="b"/> for <paramref name="vertices"/> vertices, with the layout the default vertex shader reads.</summary>
+    private void Grow(int b, int vertices)
     {
-        Rlgl.EnableVertexArray(_vao);
-        if (_vbo != 0)
-            Rlgl.UnloadVertexBuffer(_vbo);
-        _vbo = Rlgl.LoadVertexBuffer(null, vertices * sizeof(Vertex), true);
-        _capacity = vertices;
+        Rlgl.EnableVertexArray(_vao[b]);
+        if (_vbo[b] != 0)
+            Rlgl.UnloadVertexBuffer(_vbo[b]);
+        _vbo[b] = Rlgl.LoadVertexBuffer(null, vertices * sizeof(Vertex), true);
+        _capacity[b] = vertices;
         var locs = Rlgl.GetShaderLocsDefault();
         var stride = sizeof(Vertex);
         Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, stride, 0);
@@ -219,9 +228,12 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     public void Dispose()
     {
-        if (_vbo != 0)
-            Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexArray(_vao);
+        for (var i = 0; i < BufferCount; i++)
+        {
+            if (_vbo[i] != 0)
+                Rlgl.UnloadVertexBuffer(_vbo[i]);
+            Rlgl.UnloadVertexArray(_vao[i]);
+        }
         if (_hasGrey)
             Raylib.UnloadShader(_grey);
     }

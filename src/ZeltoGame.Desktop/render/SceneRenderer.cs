@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList List { get; } = new();
 
+    /// <summary>GPU draw calls of the last frame.</summary>
+    public int DrawCalls => _drawer.DrawCalls;
+
     public void Prepare(GRoot root, in ViewFit fit) => _walker.Build(root, fit, List);
 
     public void Draw() => _drawer.Draw(List);

@@ -40,6 +40,7 @@ public sealed class TextTextures
     private readonly TextRenderer _text;
     private readonly ITextureDevice _device;
     private readonly GlyphAtlas _glyphs;
+    private readonly ShapedLine _line = new();
     private long _frame;
     private readonly TextureCache<(string, TextStyle)> _cache;
     private readonly ConditionalWeakTable<GTextField, Slot> _slots = new();
@@ -160,7 +161,7 @@ public sealed class TextTextures
             GlyphFields++;
             // Glyph images of pages emptied since the quads were made are put back before they are drawn.
             if (!QuadsLive(slot))
-                BuildQuads(slot, _text.Shape(slot.Key.Item1, slot.Key.Item2));
+                BuildQuads(slot);
             return new Placed(TextureRef.None, slot.OffsetX, slot.OffsetY, slot.DrawWidth, slot.DrawHeight, slot.Quads, slot.Scale);
         }
         if (!_cache.TryGet(slot.Key, out var texture))
@@ -181,6 +182,12 @@ public sealed class TextTextures
     private void Restyle(Slot slot, GTextField field, string shown, bool isPrompt, float scale)
     {
         var f = field.Format;
+        // A new string in the same look keeps its style object, so a text that changes every frame allocates none.
+        var sameLook = slot.Key.Item2 != null && field is not GRichTextField && slot.FontScale == field.FontScale && slot.LineSpacing == f.LineSpacing
+            && slot.IsPrompt == isPrompt && slot.LetterSpacing == f.LetterSpacing && slot.Scale == scale && slot.Width == field.Width
+            && slot.Height == field.Height && ReferenceEquals(slot.Font, f.EffectiveFont) && slot.Size == f.Size && slot.Color == f.Color
+            && slot.Align == f.Align && slot.Bold == f.Bold && slot.OutlineSize == f.OutlineSize && slot.OutlineColor == f.OutlineColor
+            && slot.Enhanced == f.EnhancedOutline;
         slot.FontScale = field.FontScale;
         slot.LineSpacing = f.LineSpacing;
         slot.LineCount = field.Lines.Count;
@@ -205,7 +212,7 @@ public sealed class TextTextures
         // The field has laid its text out with the shaper's own metrics: draw exactly its lines at its font scale.
         // A prompt is not part of the layout, so it is drawn on one line, shrunk to the box if need be.
         var text = isPrompt ? shown : LinesOf(field);
-        var style = new TextStyle
+        var style = sameLook ? slot.Key.Item2! : new TextStyle
         {
             Size = f.Size * (isPrompt ? 1f : field.FontScale) * scale,
             Color = new TextColor(f.Color.R, f.Color.G, f.Color.B, f.Color.A),
@@ -237,19 +244,16 @@ public sealed class TextTextures
             if (!slot.Glyphs && style.Spans == null && !style.ShrinkToFit && style.Size <= MaxGlyphSize && (soon || (IsCounterText(oldText) && IsCounterText(text))))
                 slot.Glyphs = true;
         }
-        Text.TextLayout layout;
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
         if (slot.Glyphs)
         {
             // A changing text is shaped afresh and kept out of the text layer's cache, which holds the lasting ones.
-            layout = _text.Shape(text, style);
-            BuildQuads(slot, layout);
+            var (w, h) = BuildQuads(slot);
+            PlaceLayout(slot, w, h, pad, field, scale);
+            return;
         }
-        else
-        {
-            // Placement is known once the layout is; measuring is cached in the text layer, so this is cheap.
-            layout = _text.Measure(text, style);
-        }
-        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        // Placement is known once the layout is; measuring is cached in the text layer, so this is cheap.
+        var layout = _text.Measure(text, style);
         PlaceLayout(slot, layout.Width, layout.Height, pad, field, scale);
     }
 
@@ -300,16 +304,25 @@ public sealed class TextTextures
     }
 
     /// <summary>
-    /// The glyph quads of a layout, line by line, each line's outline before its fill, at the pixel positions the
-    /// text's texture would give its glyphs.
+    /// The glyph quads of the slot's text, line by line, each line's outline before its fill, at the pixel positions
+    /// the text's texture would give its glyphs; returns the layout's size. One-line texts are shaped in place.
     /// </summary>
-    private void BuildQuads(Slot slot, Text.TextLayout layout)
+    private (float Width, float Height) BuildQuads(Slot slot)
     {
         var quads = slot.Quads ??= new List<GlyphQuad>();
         quads.Clear();
         slot.QuadsEpoch = _glyphs.Pages.Epoch;
-        var style = slot.Key.Item2;
+        var (text, style) = slot.Key;
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        if (_text.TryShapeLine(text, style, _line))
+        {
+            var y = pad + _line.Ascent;
+            if (style.OutlineWidth > 0)
+                AddShaped(quads, _line, style.OutlineWidth, pad, y, true);
+            AddShaped(quads, _line, style.OutlineWidth, pad, y, false);
+            return (_line.Width, _line.Height);
+        }
+        var layout = _text.Shape(text, style);
         var lines = layout.Lines;
         for (var l = 0; l < lines.Count; l++)
         {
@@ -326,6 +339,21 @@ public sealed class TextTextures
             if (style.OutlineWidth > 0)
                 AddLine(quads, line, layout.FontSize, style.OutlineWidth, x, y, true);
             AddLine(quads, line, layout.FontSize, style.OutlineWidth, x, y, false);
+        }
+        return (layout.Width, layout.Height);
+    }
+
+    private void AddShaped(List<GlyphQuad> quads, ShapedLine line, float outline, float x, float y, bool stroke)
+    {
+        var faces = line.Faces;
+        var glyphs = line.Glyphs;
+        var xs = line.X;
+        var ys = line.Y;
+        for (var g = 0; g < glyphs.Length; g++)
+        {
+            var (px, phase, py) = GlyphAtlas.Split(x + xs[g], y + ys[g]);
+            if (_glyphs.TryGet(faces[g], line.FontSize, outline, glyphs[g], phase, stroke, out var image))
+                quads.Add(new GlyphQuad(image.Region, px + image.Left, py + image.Top, stroke, image.Page));
         }
     }
 

@@ -75,6 +75,23 @@ public sealed class TextRenderer : IDisposable
         return layout;
     }
 
+    /// <summary>
+    /// Shapes a one-line text into <paramref name="line"/> with no allocation once its arrays have grown: the glyphs
+    /// and positions <see cref="Shape"/> gives, for texts that change every frame. False for a text that needs the
+    /// general layout (several lines, wrapping, shrinking). Missing characters are reported as by <see cref="Measure"/>.
+    /// </summary>
+    public bool TryShapeLine(string text, TextStyle style, ShapedLine line)
+    {
+        if (!_shaper.TryShapeLine(text, style, line))
+            return false;
+        foreach (var cp in line.Missing)
+        {
+            if (_missing.Add(cp))
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+        }
+        return true;
+    }
+
     /// <summary>The text drawn in this style; the same object again while it stays in the cache.</summary>
     public TextBitmap Render(string text, TextStyle style)
     {
