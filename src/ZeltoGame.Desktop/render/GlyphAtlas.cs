@@ -5,11 +5,12 @@ using ZeltoGame.Desktop.Text;
 namespace ZeltoGame.Desktop.Render;
 
 /// <summary>
-/// Single glyphs rasterised once per face, size, outline width and quarter-pixel phase, as white coverage (fill)
-/// or as the outline's stroke, on shared atlas pages; drawn tinted by the vertex colour. A text drawn from here
-/// costs a quad a glyph and no rasterisation once its glyphs are in. Glyphs are rasterised by Skia the way it
-/// rasterises them inside a whole text: horizontal positions are taken to a quarter pixel, vertical ones to a
-/// whole pixel, so a glyph lands on the same pixels as in a text texture.
+/// Single glyphs rasterised once per face, size, colour, outline width and quarter-pixel phase, filled or as the
+/// outline's stroke, on shared atlas pages, premultiplied. A text drawn from here costs a quad a glyph and no
+/// rasterisation once its glyphs are in. Glyphs are rasterised by Skia the way it rasterises them inside a whole
+/// text: horizontal positions are taken to a quarter pixel, vertical ones to a whole pixel, and in the text's own
+/// colour (Skia tunes a glyph's coverage to the brightness of its colour), so a glyph has the same pixels as in a
+/// text texture.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -27,7 +28,7 @@ public sealed class GlyphAtlas
         _atlas = new TextureAtlas(device, pageSize, maxPages);
     }
 
-    private readonly record struct Key(FontFace Face, float Size, float Outline, ushort Glyph, byte Phase, bool Stroke);
+    private readonly record struct Key(FontFace Face, float Size, float Outline, ushort Glyph, byte Phase, bool Stroke, TextColor Color);
 
     private struct Entry
     {
@@ -48,13 +49,14 @@ public sealed class GlyphAtlas
     public void BeginFrame() => _atlas.BeginFrame();
 
     /// <summary>
-    /// The image of <paramref name="glyph"/> of <paramref name="face"/> at <paramref name="size"/> pixels, drawn at
-    /// <paramref name="phase"/> quarters of a pixel right of a whole pixel; its outline stroke of
-    /// <paramref name="outline"/> pixels when <paramref name="stroke"/>. False for a glyph with no ink (a space).
+    /// The image of <paramref name="glyph"/> of <paramref name="face"/> at <paramref name="size"/> pixels in
+    /// <paramref name="color"/>, drawn at <paramref name="phase"/> quarters of a pixel right of a whole pixel; its
+    /// outline stroke of <paramref name="outline"/> pixels when <paramref name="stroke"/>. False for a glyph with no
+    /// ink (a space).
     /// </summary>
-    public bool TryGet(FontFace face, float size, float outline, ushort glyph, int phase, bool stroke, out Glyph image)
+    public bool TryGet(FontFace face, float size, float outline, ushort glyph, int phase, bool stroke, TextColor color, out Glyph image)
     {
-        var key = new Key(face, size, stroke ? outline : 0f, glyph, (byte)phase, stroke);
+        var key = new Key(face, size, stroke ? outline : 0f, glyph, (byte)phase, stroke, color);
         if (!_glyphs.TryGetValue(key, out var e) || (!e.Empty && !_atlas.IsLive(e.Slot)))
         {
             e = Rasterise(key);
@@ -119,9 +121,10 @@ public sealed class GlyphAtlas
         try
         {
             using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject(), w * 4);
+            var color = new SKColor(key.Color.R, key.Color.G, key.Color.B, key.Color.A);
             using var paint = key.Stroke
-                ? new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 2 * key.Outline, StrokeJoin = SKStrokeJoin.Round }
-                : new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+                ? new SKPaint { IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = 2 * key.Outline, StrokeJoin = SKStrokeJoin.Round }
+                : new SKPaint { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
             using var builder = new SKTextBlobBuilder();
             var run = builder.AllocatePositionedRun(font, 1);
             run.Glyphs[0] = key.Glyph;

@@ -158,26 +158,24 @@ public sealed class SceneWalker
         if (placed.IsEmpty)
             return;
         if (placed.Glyphs is { } glyphs)
-            EmitGlyphs(field, placed, glyphs, m, alpha, grey, clip);
+            EmitGlyphs(placed, glyphs, m, alpha, grey, clip);
         else
             Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
         if (field is GRichTextField { Links.Count: > 0 } rich)
             EmitLinks(rich, m, alpha, grey, clip);
     }
 
-    /// <summary>A text on the glyph path: a quad a glyph, tinted in the field's fill or outline colour.</summary>
-    private void EmitGlyphs(GTextField field, in TextTextures.Placed placed, List<TextTextures.GlyphQuad> glyphs, in Affine m, float alpha, bool grey, int clip)
+    /// <summary>A text on the glyph path: a quad a glyph, its images already in the text's colours.</summary>
+    private void EmitGlyphs(in TextTextures.Placed placed, List<TextTextures.GlyphQuad> glyphs, in Affine m, float alpha, bool grey, int clip)
     {
-        var f = field.Format;
-        var fill = Rgba.From(f.Color, alpha, false);
-        var outline = Rgba.From(f.OutlineColor, alpha, false);
+        var white = Rgba.From(UiColor.White, alpha, false);
         var unit = 1f / placed.PixelsPerUnit;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var x0 = placed.X + g.X * unit;
             var y0 = placed.Y + g.Y * unit;
-            ref var c = ref Quad(m, x0, y0, x0 + g.Region.Width * unit, y0 + g.Region.Height * unit, g.Region.Texture.Id, g.Outline ? outline : fill, grey, clip, snap: true);
+            ref var c = ref Quad(m, x0, y0, x0 + g.Region.Width * unit, y0 + g.Region.Height * unit, g.Region.Texture.Id, white, grey, clip, snap: true);
             c.U0 = g.Region.U0;
             c.V0 = g.Region.V0;
             c.U1 = g.Region.U1;

@@ -56,7 +56,7 @@ public sealed class TextTextures
 
     /// <summary>
     /// Where a text goes, in the field's own units: its texture, or with <see cref="Glyphs"/> the glyph quads to draw
-    /// in order, whose pixel offsets from (<see cref="X"/>, <see cref="Y"/>) are at <see cref="PixelsPerUnit"/>.
+    /// in order (premultiplied in their colours, drawn in white at the field's alpha), whose pixel offsets from (<see cref="X"/>, <see cref="Y"/>) are at <see cref="PixelsPerUnit"/>.
     /// </summary>
     public readonly record struct Placed(TextureRef Texture, float X, float Y, float Width, float Height, List<GlyphQuad>? Glyphs = null, float PixelsPerUnit = 1f)
     {
@@ -241,7 +241,7 @@ public sealed class TextTextures
             var soon = slot.Changes > 0 && _frame - slot.LastChange <= ChangingFrames;
             slot.Changes++;
             slot.LastChange = _frame;
-            if (!slot.Glyphs && style.Spans == null && !style.ShrinkToFit && style.Size <= MaxGlyphSize && (soon || (IsCounterText(oldText) && IsCounterText(text))))
+            if (!slot.Glyphs && field is not GRichTextField && style.Spans == null && !style.ShrinkToFit && style.Size <= MaxGlyphSize && (soon || (IsCounterText(oldText) && IsCounterText(text))))
                 slot.Glyphs = true;
         }
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
@@ -318,8 +318,8 @@ public sealed class TextTextures
         {
             var y = pad + _line.Ascent;
             if (style.OutlineWidth > 0)
-                AddShaped(quads, _line, style.OutlineWidth, pad, y, true);
-            AddShaped(quads, _line, style.OutlineWidth, pad, y, false);
+                AddShaped(quads, _line, style, pad, y, true);
+            AddShaped(quads, _line, style, pad, y, false);
             return (_line.Width, _line.Height);
         }
         var layout = _text.Shape(text, style);
@@ -337,14 +337,16 @@ public sealed class TextTextures
             };
             var y = pad + line.Baseline;
             if (style.OutlineWidth > 0)
-                AddLine(quads, line, layout.FontSize, style.OutlineWidth, x, y, true);
-            AddLine(quads, line, layout.FontSize, style.OutlineWidth, x, y, false);
+                AddLine(quads, line, layout.FontSize, style, x, y, true);
+            AddLine(quads, line, layout.FontSize, style, x, y, false);
         }
         return (layout.Width, layout.Height);
     }
 
-    private void AddShaped(List<GlyphQuad> quads, ShapedLine line, float outline, float x, float y, bool stroke)
+    private void AddShaped(List<GlyphQuad> quads, ShapedLine line, TextStyle style, float x, float y, bool stroke)
     {
+        var outline = style.OutlineWidth;
+        var color = stroke ? style.OutlineColor : style.Color;
         var faces = line.Faces;
         var glyphs = line.Glyphs;
         var xs = line.X;
@@ -352,13 +354,15 @@ public sealed class TextTextures
         for (var g = 0; g < glyphs.Length; g++)
         {
             var (px, phase, py) = GlyphAtlas.Split(x + xs[g], y + ys[g]);
-            if (_glyphs.TryGet(faces[g], line.FontSize, outline, glyphs[g], phase, stroke, out var image))
+            if (_glyphs.TryGet(faces[g], line.FontSize, outline, glyphs[g], phase, stroke, color, out var image))
                 quads.Add(new GlyphQuad(image.Region, px + image.Left, py + image.Top, stroke, image.Page));
         }
     }
 
-    private void AddLine(List<GlyphQuad> quads, Text.TextLine line, float size, float outline, float x, float y, bool stroke)
+    private void AddLine(List<GlyphQuad> quads, Text.TextLine line, float size, TextStyle style, float x, float y, bool stroke)
     {
+        var outline = style.OutlineWidth;
+        var color = stroke ? style.OutlineColor : style.Color;
         var runs = line.Runs;
         for (var r = 0; r < runs.Count; r++)
         {
@@ -366,7 +370,7 @@ public sealed class TextTextures
             for (var g = 0; g < run.Glyphs.Length; g++)
             {
                 var (px, phase, py) = GlyphAtlas.Split(x + run.X[g], y + run.Y[g]);
-                if (_glyphs.TryGet(run.Face, size, outline, run.Glyphs[g], phase, stroke, out var image))
+                if (_glyphs.TryGet(run.Face, size, outline, run.Glyphs[g], phase, stroke, color, out var image))
                     quads.Add(new GlyphQuad(image.Region, px + image.Left, py + image.Top, stroke, image.Page));
             }
         }
