@@ -15,7 +15,7 @@ public class FrameStepBench
     {
         Util.LogSink = _ => { };
         Util.IsLog = false;
-        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         _host.Start();
         var fired = 0;
         for (var i = 0; i < 200; i++)

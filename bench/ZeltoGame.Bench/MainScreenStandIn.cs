@@ -42,7 +42,7 @@ internal sealed class MainScreenStandIn : IDisposable
     {
         Util.LogSink = _ => { };
         Util.IsLog = false;
-        Host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        Host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         Host.Start();
         // The packages are in before the screen is made, as a loading screen would have them.
         if (UIPackage.GetByName("common") == null)

@@ -21,7 +21,7 @@ internal static class RenderBench
         const int Frames = 2000;
         Util.LogSink = _ => { };
         Util.IsLog = false;
-        using var host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        using var host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         host.Start();
         // As in the program: the shaper's metrics are in place before the gallery's texts are made.
         using var text = new TextRenderer();

@@ -15,7 +15,7 @@ internal sealed class UiScene : IDisposable
 
     public UiScene()
     {
-        Host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        Host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         Host.Start();
         var made = 0;
         var tweens = 0;

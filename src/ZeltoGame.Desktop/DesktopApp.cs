@@ -24,16 +24,30 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
+    private bool _away;
 
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
     }
 
+    /// <summary>The log file in the data folder; also where an unexpected error's trace goes.</summary>
+    public const string LogFileName = "game.log";
+
+    /// <summary>The exit code after an unexpected error.</summary>
+    public const int CrashExitCode = 3;
+
+    /// <summary>
+    /// Runs the game until the window closes, the frames run out or a signal ends it; returns the exit code: 0,
+    /// or 1 when the screenshot could not be written. A data folder or store that cannot be written throws
+    /// <see cref="StoreUnwritableException"/> and a damaged shipped table <see cref="TableLoadException"/>,
+    /// both before play begins. Any other failure is written to the log with its trace, the dirty records are
+    /// saved where the store allows, one line goes to stderr and the exit code is <see cref="CrashExitCode"/>.
+    /// </summary>
     public int Run()
     {
-        Directory.CreateDirectory(_options.DataDir);
-        using var log = _options.Log ? new StreamWriter(Path.Combine(_options.DataDir, "game.log"), append: true) { AutoFlush = true } : null;
+        DataFolder.Prepare(_options.DataDir);
+        using var log = _options.Log ? OpenLog() : null;
         // The SDK's callbacks may log from its own threads.
         var logGate = new object();
         Util.LogSink = line =>
@@ -56,9 +70,29 @@ internal sealed class DesktopApp
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
-        using var host = new GameHost(SqlitePreferences.OpenIn(_options.DataDir), deviceClock: deviceClock, bridge: bridge);
-        host.Start();
+        var prefs = SqlitePreferences.OpenIn(_options.DataDir);
+        GameHost? host = null;
+        try
+        {
+            host = new GameHost(prefs, deviceClock: deviceClock, bridge: bridge);
+            host.Start();
+            return Play(host, text, prefs.MovedAside);
+        }
+        catch (Exception e) when (e is not (StoreUnwritableException or TableLoadException))
+        {
+            var saved = SaveAfterCrash(host);
+            host = null;
+            return ReportCrash(_options.DataDir, e, log, saved);
+        }
+        finally
+        {
+            host?.Dispose();
+            prefs.Dispose();
+        }
+    }
 
+    private int Play(GameHost host, TextRenderer text, string? movedAside)
+    {
         using var audio = new RaylibAudioOutput();
         var shake = new ScreenShake();
         var sound = new SAudioManager(host.Preferences, audio, host.Root);
@@ -74,7 +108,9 @@ internal sealed class DesktopApp
         if (_options.Gallery)
             ZeltoGame.Diagnostics.Gallery.Open(host);
         else
-            StartScene.Open(host);
+            new ZeltoGame.Frame.UI.StartScreen().Open();
+        if (movedAside != null)
+            ZeltoGame.Frame.Scripts.BigTips.ShowTips("SaveDamaged");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -92,8 +128,15 @@ internal sealed class DesktopApp
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
+                host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
+                var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                if (away != _away)
+                {
+                    _away = away;
+                    host.OnApplicationPause(away);
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
-                    DebugKeys.ConfigDump();
+                    ZeltoGame.Config.DebugKeys.ConfigDump();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.
@@ -113,8 +156,11 @@ internal sealed class DesktopApp
                 if (_options.Frames is { } limit && frame >= limit)
                     break;
             }
-            if (_options.Screenshot is { } shot)
-                Screenshot.Write(shot);
+            if (_options.Screenshot is { } shot && Screenshot.Write(shot) is { } failure)
+            {
+                Console.Error.WriteLine("ZeltoGame: " + failure);
+                return 1;
+            }
         }
         finally
         {
@@ -124,4 +170,61 @@ internal sealed class DesktopApp
         }
         return 0;
     }
+
+    private StreamWriter OpenLog()
+    {
+        try
+        {
+            return new StreamWriter(Path.Combine(_options.DataDir, LogFileName), append: true) { AutoFlush = true };
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new StoreUnwritableException(_options.DataDir, "permission denied (" + LogFileName + ")", e);
+        }
+        catch (IOException e)
+        {
+            throw new StoreUnwritableException(_options.DataDir, LogFileName + ": " + e.Message, e);
+        }
+    }
+
+    /// <summary>Writes the dirty records where the store still takes them; says what became of them.</summary>
+    private static string SaveAfterCrash(GameHost? host)
+    {
+        try
+        {
+            host?.Dispose();
+            return host != null ? "the game was saved" : "nothing was played";
+        }
+        catch (Exception e)
+        {
+            return "the last changes could not be saved (" + OneLine(e.Message) + ")";
+        }
+    }
+
+    /// <summary>The trace into the log file and one line onto stderr; returns <see cref="CrashExitCode"/>.</summary>
+    public static int ReportCrash(string dataDir, Exception e, StreamWriter? log, string saved)
+    {
+        var logPath = Path.Combine(dataDir, LogFileName);
+        var report = "ERROR unexpected->" + e;
+        try
+        {
+            if (log != null)
+            {
+                log.WriteLine(report);
+            }
+            else
+            {
+                using var file = new StreamWriter(logPath, append: true);
+                file.WriteLine(report);
+            }
+        }
+        catch (Exception second) when (second is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentException)
+        {
+            logPath = "nowhere (" + second.Message + ")";
+        }
+        Console.Error.WriteLine("ZeltoGame: unexpected error: " + OneLine(e.GetType().Name + ": " + e.Message) + "; " + saved + "; the details are in " + logPath);
+        return CrashExitCode;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

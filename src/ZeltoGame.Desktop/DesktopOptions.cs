@@ -13,6 +13,7 @@ internal sealed record DesktopOptions
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
           --gallery             show the gallery of every object kind instead of the game
+          --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
 
@@ -29,6 +30,8 @@ internal sealed record DesktopOptions
     public bool Log { get; init; }
 
     public bool Gallery { get; init; }
+
+    public bool Lint { get; init; }
 
     public bool Help { get; init; }
 
@@ -74,6 +77,9 @@ internal sealed record DesktopOptions
                         break;
                     case "--gallery":
                         o = o with { Gallery = true };
+                        break;
+                    case "--lint":
+                        o = o with { Lint = true };
                         break;
                     case "--help" or "-h":
                         o = o with { Help = true };

@@ -1,4 +1,6 @@
 using ZeltoGame.Desktop;
+using ZeltoGame.Frame;
+using ZeltoGame.Platform.Prefs;
 
 var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
@@ -12,4 +14,23 @@ if (options.Help)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
-return new DesktopApp(options).Run();
+if (options.Lint)
+    return ZeltoGame.Desktop.Lint.LintCommand.Run(Console.Out);
+try
+{
+    return new DesktopApp(options).Run();
+}
+catch (StoreUnwritableException e)
+{
+    Console.Error.WriteLine("ZeltoGame: " + e.Message + "; choose another folder with --data-dir");
+    return 1;
+}
+catch (TableLoadException e)
+{
+    Console.Error.WriteLine("ZeltoGame: the game's files are damaged: " + e.Message + "; reinstall the game");
+    return 1;
+}
+catch (Exception e)
+{
+    return DesktopApp.ReportCrash(options.DataDir, e, null, "nothing was played");
+}

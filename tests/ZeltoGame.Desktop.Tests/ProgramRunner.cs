@@ -7,9 +7,12 @@ internal static class ProgramRunner
 {
     public sealed record Result(int ExitCode, string StdErr);
 
-    public static Result Run(XDisplay display, params string[] args)
+    public static Result Run(XDisplay display, params string[] args) => RunIn(AppContext.BaseDirectory, display, args);
+
+    /// <summary>Runs the program built into <paramref name="programDir"/>, such as a <see cref="ProgramCopy"/>.</summary>
+    public static Result RunIn(string programDir, XDisplay display, params string[] args)
     {
-        using var child = Start(display, args, out var stderr);
+        using var child = Start(display, args, out var stderr, programDir: programDir);
         if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             child.Kill(true);
@@ -40,9 +43,9 @@ internal static class ProgramRunner
     /// <summary>Starts the program and keeps it running, its log lines readable as they come.</summary>
     public static RunningProgram StartLive(XDisplay display, params string[] args) => new(Start(display, args, out var stderr, live: true), display, stderr);
 
-    private static Process Start(XDisplay display, string[] args, out Task<string> stderr, bool live = false)
+    private static Process Start(XDisplay display, string[] args, out Task<string> stderr, bool live = false, string? programDir = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
+        var dll = Path.Combine(programDir ?? AppContext.BaseDirectory, "ZeltoGame.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", new[] { dll }.Concat(args))
         {
             RedirectStandardError = true,

@@ -12,7 +12,7 @@ using static ZeltoGame.Outcome.GameDefine;
 // plan, prints "stored" and then the plan as one JSON line, and waits to be killed.
 Util.LogSink = _ => { };
 var prefs = SqlitePreferences.OpenIn(args[0]);
-var registry = new PresenterRegistry.Entry[]
+var registry = new PresenterEntry[]
 {
     new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
     new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),

@@ -9,8 +9,8 @@ namespace ZeltoGame.Sim;
 /// <summary>
 /// The checks every planned round must pass: the planner's own plan checks on each machine and on the round, and
 /// the simulator's reading of what the open machines settle against the draw it saw before planning (every bag drawn
-/// reaches a bag, every drawn bonus symbol that the planner did not report dropped is on an open grid). Also counts
-/// the unpaid look-alike lines.
+/// reaches a bag, every drawn bonus symbol that the planner did not report dropped is on an open grid). A win the
+/// player sees and is not paid is a violation through the plan checks. Also counts the unpaid look-alike lines.
 /// </summary>
 public static class PlanAudit
 {
@@ -61,45 +61,38 @@ public static class PlanAudit
     }
 
     /// <summary>
-    /// Lines of an open machine outside its winning list that show three or more of one pay symbol, wilds counted:
-    /// all of them, and those not in a paid line's shadow (a shadowed line has three of its matching cells on a
-    /// winning line of the same content, which the planner pays instead of it).
+    /// Lines of an open machine outside its winning list that show a win of three or more by the line rule, read
+    /// from what the player sees: all of them, and those not in a paid line's shadow (a shadowed line has three of
+    /// its matching cells on a winning line of the same content, which the planner pays instead of it). The plan
+    /// checks make an unshadowed one a violation, except a line of three in a free spin, which pays only four or five.
     /// </summary>
     public static (int all, int unshadowed) LookAlikeLines(MachineView machine, IReadOnlyList<PayLineController> payLines)
     {
         if (!machine.Open)
             return (0, 0);
+        var shown = new Dictionary<int, ItemContent>(15);
+        for (var row = 1; row <= 3; row++)
+        {
+            for (var col = 1; col <= 5; col++)
+                shown[(10 * row) + col] = machine.Shown[row - 1, col - 1];
+        }
         var all = 0;
         var unshadowed = 0;
-        Span<int> seen = stackalloc int[10];
         foreach (var line in payLines)
         {
             if (IsWinning(machine, line.id))
                 continue;
-            seen.Clear();
-            var wilds = 0;
-            foreach (var cell in line.Elements)
-            {
-                var c = At(machine, cell);
-                if (c == ItemContent.Wild)
-                    wilds++;
-                else if ((int)c is >= 1 and <= 9)
-                    seen[(int)c]++;
-            }
-            for (var c = 1; c <= 9; c++)
-            {
-                if (seen[c] + wilds < 3)
-                    continue;
-                all++;
-                if (!Shadowed(machine, line, (ItemContent)c, payLines))
-                    unshadowed++;
-                break;
-            }
+            var (content, count) = PlanChecks.LineShows(line.Elements, shown);
+            if (count < 3)
+                continue;
+            all++;
+            if (!Shadowed(machine, line, content, payLines, shown))
+                unshadowed++;
         }
         return (all, unshadowed);
     }
 
-    private static bool Shadowed(MachineView machine, PayLineController line, ItemContent content, IReadOnlyList<PayLineController> payLines)
+    private static bool Shadowed(MachineView machine, PayLineController line, ItemContent content, IReadOnlyList<PayLineController> payLines, Dictionary<int, ItemContent> shown)
     {
         foreach (var won in machine.Lines)
         {
@@ -108,8 +101,7 @@ public static class PlanAudit
             var shared = 0;
             foreach (var cell in line.Elements)
             {
-                var c = At(machine, cell);
-                if ((c == content || c == ItemContent.Wild) && payLines[won.id - 1].Elements.Contains(cell))
+                if (shown.TryGetValue(cell, out var c) && (c == content || c == ItemContent.Wild) && payLines[won.id - 1].Elements.Contains(cell))
                     shared++;
             }
             if (shared >= 3)

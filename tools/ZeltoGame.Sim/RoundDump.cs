@@ -4,7 +4,10 @@ using static ZeltoGame.Outcome.GameDefine;
 
 namespace ZeltoGame.Sim;
 
-/// <summary>Writes planned machines as JSON objects, one a line: grid, winning lines, wheel result and bags.</summary>
+/// <summary>
+/// Writes planned machines as JSON objects, one a line: the grid the player sees after collection (with the big
+/// reel's symbol in a free spin), winning lines, wheel result and bags.
+/// </summary>
 public sealed class RoundDump : IDisposable
 {
     private readonly Stream _stream;
@@ -47,15 +50,18 @@ public sealed class RoundDump : IDisposable
         w.WriteBoolean("open", machine.Open);
         w.WriteBoolean("freeSpin", round.FreeSpin);
         w.WriteNumber("aSpinCnt", round.ASpinCnt);
+        // What the player sees: in a free spin the big reel's symbol stands over the middle block.
         w.WriteStartArray("grid");
         for (var row = 0; row < 3; row++)
         {
             w.WriteStartArray();
             for (var col = 0; col < 5; col++)
-                w.WriteStringValue(machine.Grid[row, col].ToString());
+                w.WriteStringValue(machine.Shown[row, col].ToString());
             w.WriteEndArray();
         }
         w.WriteEndArray();
+        if (round.FreeSpin)
+            w.WriteString("bigReel", machine.BigReel.ToString());
         w.WriteStartArray("lines");
         foreach (var line in machine.Lines)
         {

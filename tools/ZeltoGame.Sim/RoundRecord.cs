@@ -22,6 +22,15 @@ public sealed class MachineView
     /// <summary>The grid after the bag symbols were collected: row 1–3 from the top, column 1–5, at [row − 1, column − 1].</summary>
     public required ItemContent[,] Grid { get; init; }
 
+    /// <summary>
+    /// What the player sees, laid out as <see cref="Grid"/>: the same, except that in a free spin the big reel's
+    /// resting symbol stands over the middle block it covers.
+    /// </summary>
+    public required ItemContent[,] Shown { get; init; }
+
+    /// <summary>The big reel's resting symbol once its bag symbols left; None outside free spins, where it is hidden.</summary>
+    public ItemContent BigReel { get; init; }
+
     public required List<PlanSlotPresenter.PayLineResult> Lines { get; init; }
 
     public required PlanSlotPresenter.TableResult Wheel { get; init; }
@@ -34,7 +43,7 @@ public sealed class MachineView
     /// <summary>Bonus symbols resting on the grid.</summary>
     public int BonusOnGrid { get; set; }
 
-    /// <summary>Lines outside the winning list that show three or more of one pay symbol, wilds counted.</summary>
+    /// <summary>Lines outside the winning list that show a win of three or more by the line rule, as the player sees them.</summary>
     public int LookAlikeLines { get; set; }
 
     /// <summary>The look-alike lines that no winning line of the same content overlaps by three matching cells.</summary>

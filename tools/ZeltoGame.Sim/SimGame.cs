@@ -227,6 +227,14 @@ public sealed class SimGame : IDisposable
             if (window < big.Count && big[window].category == ItemCategory.Prize)
                 bags.Add(new CollectedBag(PlanChecks.BigReel, ItemContent.Dollar, big[window].symbolCount, ItemCategory.Prize));
         }
+        var shown = (ItemContent[,])grid.Clone();
+        var bigShown = ItemContent.None;
+        if (free && reels.Count > PlanChecks.BigReel)
+        {
+            bigShown = PlanChecks.BigReelShown(reels[PlanChecks.BigReel]);
+            foreach (var cell in PlanSlotPresenter.FreeSpinBlock)
+                shown[(cell / 10) - 1, (cell % 10) - 1] = bigShown;
+        }
         return new MachineView
         {
             Index = m,
@@ -234,6 +242,8 @@ public sealed class SimGame : IDisposable
             Reels = reels,
             Plan = made,
             Grid = grid,
+            Shown = shown,
+            BigReel = bigShown,
             Lines = new List<PlanSlotPresenter.PayLineResult>(made.Lines),
             Wheel = PlanSlotPresenter.TableResult.FromData(made.Table.ToData()),
             Bags = bags,

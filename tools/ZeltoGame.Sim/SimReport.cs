@@ -83,7 +83,7 @@ public static class SimReport
         broke.AddRow("more-coins gifts taken, per 1,000 rounds", "", "", Per(all.TopUps, all.Rounds), "");
         console.Write(broke);
 
-        console.WriteLine(F("look-alike plans (an unpaid line shows three or more of one pay symbol, wilds counted): {0:N0} of {1:N0} open machines in normal rounds, {2:N0} of {3:N0} in free spins (free spins pay only four or five)",
+        console.WriteLine(F("look-alike plans (an unpaid line shows a win of three or more by the line rule, as the player sees it): {0:N0} of {1:N0} open machines in normal rounds, {2:N0} of {3:N0} in free spins (free spins pay only four or five)",
             all.LookAlikePlansNormal, all.OpenNormalPlans, all.LookAlikePlansFree, all.OpenFreePlans));
         console.WriteLine(F("  in normal rounds {0:N2} look-alike lines per open machine; {1:N0} plans ({2}) show one that no paid line of its symbol overlaps by three cells",
             all.OpenNormalPlans > 0 ? (double)all.LookAlikeLinesNormal / all.OpenNormalPlans : 0, all.UnshadowedLookAlikePlansNormal, Pct(all.UnshadowedLookAlikePlansNormal, all.OpenNormalPlans)));

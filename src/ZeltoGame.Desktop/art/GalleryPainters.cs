@@ -28,6 +28,7 @@ public sealed class GalleryPainters : PackagePainter
             .Add("slider_grip", Grip)
             .Add("input_bg", InputField)
             .Add("item_bg", ItemTile)
+            .Add("row_bg", Chip)
             .Add("tick", Tick)
             .Add("spark", Spark);
     }

@@ -25,6 +25,9 @@ public sealed class SceneWalker
     private DrawList _list = null!;
     private float _viewScale = 1f;
 
+    /// <summary>The brightness the objects being walked are drawn at: below 1 under a pressed button, above under a hovered one.</summary>
+    private float _shade = 1f;
+
     public SceneWalker(ArtCache art, TextTextures? text, PainterRegistry registry, uint whiteTexture)
     {
         _art = art;
@@ -65,6 +68,11 @@ public sealed class SceneWalker
         Visited++;
         var m = Affine.Multiply(parent, o.LocalMatrix);
         var grey = parentGrey || o.Grayed;
+        if (o is GButton button && (button.IsPressed || button.IsHovered) && !grey)
+        {
+            VisitButton(button, m, alpha, clip);
+            return;
+        }
         switch (o)
         {
             case GImage img:
@@ -95,6 +103,38 @@ public sealed class SceneWalker
                     Visit(children[i], m, alpha, grey, clip);
                 return;
         }
+    }
+
+    /// <summary>A pressed button shrinks about its centre and darkens; a hovered one brightens. Hit testing is not moved.</summary>
+    private void VisitButton(GButton button, Affine m, float alpha, int clip)
+    {
+        var look = button.Look;
+        var saved = _shade;
+        if (button.IsPressed)
+        {
+            var cx = button.Width / 2f;
+            var cy = button.Height / 2f;
+            var s = look.PressedScale;
+            m = Affine.Multiply(m, new Affine(s, 0, 0, s, cx - cx * s, cy - cy * s));
+            _shade *= look.PressedShade;
+        }
+        else
+        {
+            _shade *= look.HoverShade;
+        }
+        if (button.Clip)
+        {
+            clip = NarrowClip(button, m, clip);
+            if (clip < 0)
+            {
+                _shade = saved;
+                return;
+            }
+        }
+        var children = button.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], m, alpha, false, clip);
+        _shade = saved;
     }
 
     private int NarrowClip(GObject o, in Affine m, int clip)
@@ -157,25 +197,35 @@ public sealed class SceneWalker
         var placed = _text.Get(field, scale);
         if (placed.IsEmpty)
             return;
+        var shadow = field.Format.ShadowColor;
+        if (shadow.A > 0)
+        {
+            // The same letters, tinted to the shadow's colour, under the text at its offset.
+            var d = field.Format.ShadowOffset;
+            if (placed.Glyphs is { } under)
+                EmitGlyphs(placed, under, m, Rgba.From(shadow, alpha, false), d.X, d.Y, grey, clip);
+            else
+                Quad(m, placed.X + d.X, placed.Y + d.Y, placed.X + placed.Width + d.X, placed.Y + placed.Height + d.Y, placed.Texture.Id,
+                    Rgba.From(shadow, alpha, false), grey, clip, snap: true);
+        }
         if (placed.Glyphs is { } glyphs)
-            EmitGlyphs(placed, glyphs, m, alpha, grey, clip);
+            EmitGlyphs(placed, glyphs, m, Rgba.From(UiColor.White, alpha, false), 0, 0, grey, clip);
         else
             Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
         if (field is GRichTextField { Links.Count: > 0 } rich)
             EmitLinks(rich, m, alpha, grey, clip);
     }
 
-    /// <summary>A text on the glyph path: a quad a glyph, its images already in the text's colours.</summary>
-    private void EmitGlyphs(in TextTextures.Placed placed, List<TextTextures.GlyphQuad> glyphs, in Affine m, float alpha, bool grey, int clip)
+    /// <summary>A text on the glyph path, moved by (<paramref name="dx"/>, <paramref name="dy"/>): a quad a glyph, its images in the text's colours, tinted.</summary>
+    private void EmitGlyphs(in TextTextures.Placed placed, List<TextTextures.GlyphQuad> glyphs, in Affine m, in Rgba tint, float dx, float dy, bool grey, int clip)
     {
-        var white = Rgba.From(UiColor.White, alpha, false);
         var unit = 1f / placed.PixelsPerUnit;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var x0 = placed.X + g.X * unit;
-            var y0 = placed.Y + g.Y * unit;
-            ref var c = ref Quad(m, x0, y0, x0 + g.Region.Width * unit, y0 + g.Region.Height * unit, g.Region.Texture.Id, white, grey, clip, snap: true);
+            var x0 = placed.X + dx + g.X * unit;
+            var y0 = placed.Y + dy + g.Y * unit;
+            ref var c = ref Quad(m, x0, y0, x0 + g.Region.Width * unit, y0 + g.Region.Height * unit, g.Region.Texture.Id, tint, grey, clip, snap: true);
             c.U0 = g.Region.U0;
             c.V0 = g.Region.V0;
             c.U1 = g.Region.U1;
@@ -243,8 +293,8 @@ public sealed class SceneWalker
             EmitPicture(skin, m, 0, 0, graph.Width, graph.Height, 0, 1, new UiColor(255, 255, 255, graph.FillColor.A), alpha, grey, clip);
             return;
         }
-        var fill = Rgba.From(graph.FillColor, alpha, grey);
-        var line = Rgba.From(graph.LineColor, alpha, grey);
+        var fill = Shaded(Rgba.From(graph.FillColor, alpha, grey));
+        var line = Shaded(Rgba.From(graph.LineColor, alpha, grey));
         var start = _list.VertexCount;
         switch (graph.Shape)
         {
@@ -379,6 +429,16 @@ public sealed class SceneWalker
         }
     }
 
+    /// <summary>A premultiplied colour at the current <see cref="_shade"/>; brightening stops at the colour's alpha.</summary>
+    private Rgba Shaded(in Rgba color)
+    {
+        if (_shade == 1f)
+            return color;
+        return new Rgba(Shade(color.R, color.A), Shade(color.G, color.A), Shade(color.B, color.A), color.A);
+
+        byte Shade(byte v, byte a) => (byte)MathF.Min(a, v * _shade + 0.5f);
+    }
+
     private ref DrawCommand Quad(in Affine m, float x0, float y0, float x1, float y1, uint texture, in Rgba color, bool grey, int clip, bool snap)
     {
         ref var c = ref _list.Add();
@@ -400,10 +460,11 @@ public sealed class SceneWalker
         c.V0 = 0;
         c.U1 = 1;
         c.V1 = 1;
-        c.R = color.R;
-        c.G = color.G;
-        c.B = color.B;
-        c.A = color.A;
+        var shaded = Shaded(color);
+        c.R = shaded.R;
+        c.G = shaded.G;
+        c.B = shaded.B;
+        c.A = shaded.A;
         c.Grey = grey;
         c.Clip = clip;
         c.MinX = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));

@@ -1,3 +1,5 @@
+using ZeltoGame.Platform.Prefs;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed class AdFilterCount : AdNumberFilter
             _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:YES", "---target:0");
             return true;
         }
-        var count = _context.Preferences.GetInt(_key, NeverShown);
+        var count = StoredNumber.ReadInt(_context.Preferences, _key, NeverShown, NeverShown);
         if (count == NeverShown)
         {
             _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:", "YES(Never)", "---target:", Number);

@@ -1,3 +1,5 @@
+using ZeltoGame.Platform.Prefs;
+
 namespace ZeltoGame.Ads;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class AdFilterFirstNoShow : AdNumberFilter
     public override bool Filter(AdPosition ad)
     {
         UpdateAbContent();
-        var checkedTimes = _context.Preferences.GetInt(_key, 0);
+        var checkedTimes = StoredNumber.ReadInt(_context.Preferences, _key, 0, 0);
         // Every occasion that reaches the filter counts, allowed or not, so the count is written first.
         StoreInt(checkedTimes + 1);
         if (Number <= 0)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Ads;
 
@@ -44,10 +45,6 @@ public sealed class AdFilterTime : AdNumberFilter
             StoreString("0");
     }
 
-    /// <summary>The stored time; text that is not a whole number counts as never shown.</summary>
-    private long ReadLast()
-    {
-        var text = _context.Preferences.GetString(_key, "0");
-        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var last) ? last : 0;
-    }
+    /// <summary>The stored time; an unreadable one counts as never shown.</summary>
+    private long ReadLast() => StoredNumber.Read(_context.Preferences, _key, 0, 0, long.MaxValue);
 }

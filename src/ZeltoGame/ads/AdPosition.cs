@@ -1,4 +1,5 @@
 using ZeltoGame.Bridge;
+using ZeltoGame.Platform.Prefs;
 
 namespace ZeltoGame.Ads;
 
@@ -20,7 +21,7 @@ public abstract class AdPosition
         Name = name;
         PositionId = positionId;
         _key = DailyCountPrefix + name;
-        dailyCount = context.Preferences.GetInt(_key, 0);
+        dailyCount = StoredNumber.ReadInt(context.Preferences, _key, 0, 0);
     }
 
     /// <summary>The placement key.</summary>

@@ -83,8 +83,12 @@ public sealed class CoreDataPresenter : Presenter<CoreDataPresenter>, IBulkRemov
     {
         if (_gameCoreConfig == null)
         {
+            // The shipped table is held to every check: a failing one is damaged game data, and the game does not start.
             var shipped = SJsonMeta.Load<GameCoreConfig>(CoreConfigTable);
-            _gameCoreConfig = SGameCoreAbManager.LoadFromAbGameCoreData(shipped, GameCoreConfigCheck.Validate);
+            var problems = GameCoreConfigCheck.Validate(shipped);
+            if (problems.Count > 0)
+                throw TableLoadException.FailedCheck(CoreConfigTable, problems);
+            _gameCoreConfig = SGameCoreAbManager.LoadFromAbGameCoreData(shipped, GameCoreConfigCheck.ValidateSafety);
         }
         if (_gameAbData == null)
         {
@@ -113,7 +117,7 @@ public sealed class CoreDataPresenter : Presenter<CoreDataPresenter>, IBulkRemov
         };
         _gameAbData = next;
         if (_gameCoreConfig != null)
-            _gameCoreConfig = SGameCoreAbManager.UpdateAbGameCoreData(_gameCoreConfig, next.coreDate, GameCoreConfigCheck.Validate);
+            _gameCoreConfig = SGameCoreAbManager.UpdateAbGameCoreData(_gameCoreConfig, next.coreDate, GameCoreConfigCheck.ValidateSafety);
         if (Util.IsLog)
             Util.LogDebug("GameSyncData", next.ToString());
         listener.EmitEvent(EventType.OnAbUpdate);
@@ -138,9 +142,10 @@ public sealed class CoreDataPresenter : Presenter<CoreDataPresenter>, IBulkRemov
     }
 
     /// <summary>
-    /// Takes the overrides from a JSON array of {"ID", "taskCnt"}: a later element with the same id wins. A
-    /// text that is not such an array is logged and leaves the overrides as they were; an empty array changes
-    /// nothing. The record is marked changed in every case.
+    /// Takes the overrides from a JSON array of {"ID", "taskCnt"}: a later element with the same id wins, and an
+    /// element that is not such an object is logged and skipped. A text that is not a JSON array is logged and
+    /// leaves the overrides as they were; an array with no good element changes nothing. The record is marked
+    /// changed in every case.
     /// </summary>
     public void UpdateStuckABConfig(string? abContent)
     {
@@ -155,27 +160,45 @@ public sealed class CoreDataPresenter : Presenter<CoreDataPresenter>, IBulkRemov
                     data.stuckListMap[parsed[i].ID] = parsed[i];
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             Util.LogError("StuckError", "Analysis Error", e.Message);
         }
         _option?.SetDirty(true);
     }
 
-    // Reads every element before anything changes, so that a bad element leaves the overrides whole.
+    // Reads every element before anything changes. An element that is not {"ID": id, "taskCnt": 0 or more} is
+    // logged and skipped; the others are kept.
     private static List<StuckData> ParseStuck(string? text)
     {
         using var doc = JsonDocument.Parse(string.IsNullOrEmpty(text) ? "" : text);
         if (doc.RootElement.ValueKind != JsonValueKind.Array)
             throw new FormatException("expected a JSON array of {\"ID\", \"taskCnt\"}, found " + doc.RootElement.ValueKind);
         var list = new List<StuckData>();
+        var index = 0;
         foreach (var e in doc.RootElement.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("ID", out var id) || !e.TryGetProperty("taskCnt", out var cnt))
-                throw new FormatException("element " + list.Count + " is not an object with \"ID\" and \"taskCnt\"");
-            list.Add(new StuckData { ID = id.GetInt32(), taskCnt = cnt.GetInt32() });
+            if (TryReadStuck(e, out var stuck))
+                list.Add(stuck);
+            else
+                Util.LogError("StuckError", "element " + index + " skipped", "expected {\"ID\": a whole number, \"taskCnt\": 0 or more}", e.GetRawText());
+            index++;
         }
         return list;
+    }
+
+    private static bool TryReadStuck(JsonElement e, out StuckData stuck)
+    {
+        stuck = new StuckData();
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("ID", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out var itemId)
+            || !e.TryGetProperty("taskCnt", out var cnt) || cnt.ValueKind != JsonValueKind.Number || !cnt.TryGetInt32(out var taskCnt)
+            || taskCnt < 0)
+        {
+            return false;
+        }
+        stuck = new StuckData { ID = itemId, taskCnt = taskCnt };
+        return true;
     }
 
     private void ApplyStuck(Dictionary<int, StuckData> overrides)

@@ -63,7 +63,7 @@ public static partial class GameCoreConfigCheck
         if (lastCash == null)
             r.Add(member, "a cash channel (the last is the cash-progress denominator)", "none");
         else if (lastCash.collectTarget != (long)dollars * SaveRatio)
-            r.Add(member + " last cash channel collectTarget", dollars * SaveRatio + " ($" + dollars + ")", lastCash.collectTarget);
+            r.Tune(member + " last cash channel collectTarget", dollars * SaveRatio + " ($" + dollars + ")", lastCash.collectTarget);
         if (!hasAmazon)
             r.Add(member, "a gift-card channel (the gift-card progress denominator)", "none");
     }
@@ -129,7 +129,7 @@ public static partial class GameCoreConfigCheck
                 largestCash = Math.Max(largestCash, item.collectTarget);
         }
         if (c.queueCashMax < largestCash)
-            r.Add(nameof(c.queueCashMax), "at least the largest cash redeem target " + largestCash, c.queueCashMax);
+            r.Tune(nameof(c.queueCashMax), "at least the largest cash redeem target " + largestCash, c.queueCashMax);
 
         for (var i = 0; i < (rows?.Count ?? 0); i++)
         {
@@ -138,11 +138,11 @@ public static partial class GameCoreConfigCheck
                 continue;
             // Day 0 keeps the thousands of the first number and adds up to 998.
             if (row[0] < 1000)
-                r.Add(At(wait, i) + "[0]", "1000 or more", row[0]);
+                r.Tune(At(wait, i) + "[0]", "1000 or more", row[0]);
             for (var k = 1; k < row.Count; k++)
             {
                 if (row[k] > row[k - 1] || row[k] < 0)
-                    r.Add(At(wait, i) + "[" + k + "]", "0 to the previous day's " + row[k - 1], row[k]);
+                    r.Tune(At(wait, i) + "[" + k + "]", "0 to the previous day's " + row[k - 1], row[k]);
             }
         }
     }

@@ -52,7 +52,7 @@ public static partial class GameCoreConfigCheck
             }
             var sum = (long)w[0] + w[1] + w[2];
             if (sum > Full)
-                r.Add(At(nameof(c.payLinePer), i, "weight"), "a sum of at most 10000", sum);
+                r.Tune(At(nameof(c.payLinePer), i, "weight"), "a sum of at most 10000", sum);
         }
         for (var i = 0; i < (c.payLineMax?.Count ?? 0); i++)
         {
@@ -183,7 +183,7 @@ public static partial class GameCoreConfigCheck
                 r.Add(At(nameof(c.freeSpinPro), i), "weights of 0 or more", row.grand + "/" + row.major + "/" + row.minor + "/" + row.other);
             var sum = (long)row.grand + row.major + row.minor;
             if (sum > Full)
-                r.Add(At(nameof(c.freeSpinPro), i), "grand + major + minor at most 10000", sum);
+                r.Tune(At(nameof(c.freeSpinPro), i), "grand + major + minor at most 10000", sum);
         }
 
         CheckJackpots(nameof(c.freeSpinPrize_300), c.freeSpinPrize_300, r);
@@ -281,14 +281,14 @@ public static partial class GameCoreConfigCheck
         }
 
         if (c.table_k > 0)
-            r.Add(nameof(c.table_k), "0 or less, so that the wheel gets rarer with progress", c.table_k);
+            r.Tune(nameof(c.table_k), "0 or less, so that the wheel gets rarer with progress", c.table_k);
         r.NotNegative(nameof(c.table_1), c.table_1);
         r.NotNegative(nameof(c.table_2), c.table_2);
         foreach (var a in new[] { 0f, Full })
         {
             var band = Math.Max(a * c.table_k + c.table_b, 0f) + c.table_1 + c.table_2;
             if (band > Full)
-                r.Add("table_b + table_1 + table_2", "wheel bands of at most 10000 at progress " + a, band);
+                r.Tune("table_b + table_1 + table_2", "wheel bands of at most 10000 at progress " + a, band);
         }
     }
 

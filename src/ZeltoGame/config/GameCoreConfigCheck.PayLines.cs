@@ -107,7 +107,7 @@ public static partial class GameCoreConfigCheck
             return;
         if (!line.elements.Order().SequenceEqual(cells.Order()))
         {
-            r.Add(nameof(GameCoreConfig.payLine) + "[\"" + id + "\"].elements", "the cells " + string.Join(", ", cells)
+            r.Tune(nameof(GameCoreConfig.payLine) + "[\"" + id + "\"].elements", "the cells " + string.Join(", ", cells)
                 + " (a scripted tutorial line)", string.Join(", ", line.elements));
         }
     }
@@ -119,7 +119,7 @@ public static partial class GameCoreConfigCheck
         var held = line.elements.Distinct().Count(cells.Contains);
         if (held != count)
         {
-            r.Add(nameof(GameCoreConfig.payLine) + "[\"" + id + "\"].elements", "exactly " + count + " of the cells "
+            r.Tune(nameof(GameCoreConfig.payLine) + "[\"" + id + "\"].elements", "exactly " + count + " of the cells "
                 + string.Join(", ", cells) + " (a scripted tutorial line)", string.Join(", ", line.elements));
         }
     }

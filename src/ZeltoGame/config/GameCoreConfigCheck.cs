@@ -4,10 +4,13 @@ using ZeltoGame.Frame;
 namespace ZeltoGame.Config;
 
 /// <summary>
-/// Structural checks of a core configuration: every table the draws, the planner, the tutorial and the
-/// cash-out read is present, shaped as they expect, and free of zero divisors. The shipped table passes
-/// them; a delivered one is adopted only when it passes too. Pure and total: it reads nothing but its
-/// argument and reports null members and missing rows instead of throwing.
+/// Checks of a core configuration, in two kinds. The safety checks: every table the draws, the planner and the
+/// cash-out read is present and shaped as they expect, with no zero divisor and no negative or all-zero weights;
+/// a delivered or stored configuration is adopted only when it passes them (<see cref="ValidateSafety"/>). The
+/// tuning checks hold the shipped table to what the tutorial and the economy were built for (the free round's
+/// length, the meter's size, the cash-out targets, the scripted lines); a remote retune may differ, so only the
+/// shipped table must pass them too (<see cref="Validate"/>). Pure and total: it reads nothing but its argument
+/// and reports null members and missing rows instead of throwing.
 /// </summary>
 public static partial class GameCoreConfigCheck
 {
@@ -18,12 +21,17 @@ public static partial class GameCoreConfigCheck
     private const int Full = 10000;
 
     /// <summary>
-    /// Every problem found, each naming the member (with row and entry positions) and what was expected;
-    /// an empty list when the configuration is fit for use.
+    /// Every problem the safety and the tuning checks find, each naming the member (with row and entry
+    /// positions) and what was expected; an empty list when the configuration is fit to ship.
     /// </summary>
-    public static IReadOnlyList<string> Validate(GameCoreConfig? config)
+    public static IReadOnlyList<string> Validate(GameCoreConfig? config) => Check(config, tuning: true);
+
+    /// <summary>The problems of the safety checks alone: an empty list when the configuration is safe to play on.</summary>
+    public static IReadOnlyList<string> ValidateSafety(GameCoreConfig? config) => Check(config, tuning: false);
+
+    private static IReadOnlyList<string> Check(GameCoreConfig? config, bool tuning)
     {
-        var report = new Report();
+        var report = new Report(tuning);
         if (config == null)
         {
             report.Add(nameof(GameCoreConfig), "a core configuration", null);
@@ -65,20 +73,23 @@ public static partial class GameCoreConfigCheck
 
         r.Positive(nameof(c.bigWinCoe), c.bigWinCoe);
         if (c.hugeWinCoe <= c.bigWinCoe)
-            r.Add(nameof(c.hugeWinCoe), "above bigWinCoe " + c.bigWinCoe, c.hugeWinCoe);
+            r.Tune(nameof(c.hugeWinCoe), "above bigWinCoe " + c.bigWinCoe, c.hugeWinCoe);
 
+        // A meter that never fills, or a free round of no spins, is broken whatever the tuning.
+        r.Positive(nameof(c.bonusPower), c.bonusPower);
+        r.Positive(nameof(c.bonusMax), c.bonusMax);
+        r.Positive(nameof(c.freeSpinTimes), c.freeSpinTimes);
         // The tutorial's spins 1-3 bring ten bonus symbols and spin 4 ten more; the free-spin offer
         // must come only after spin 4.
-        r.Positive(nameof(c.bonusPower), c.bonusPower);
         long power = c.bonusPower;
-        if (c.bonusMax <= 0 || c.bonusMax <= 10 * power || c.bonusMax > 20 * power)
+        if (c.bonusMax > 0 && (c.bonusMax <= 10 * power || c.bonusMax > 20 * power))
         {
-            r.Add(nameof(c.bonusMax), "above 10 × bonusPower and at most 20 × bonusPower (bonusPower "
+            r.Tune(nameof(c.bonusMax), "above 10 × bonusPower and at most 20 × bonusPower (bonusPower "
                 + c.bonusPower + ")", c.bonusMax);
         }
         // The tutorial's free round is the player's spins 5 to 9.
-        if (c.freeSpinTimes != 5)
-            r.Add(nameof(c.freeSpinTimes), "5, the length of the tutorial's free round", c.freeSpinTimes);
+        if (c.freeSpinTimes > 0 && c.freeSpinTimes != 5)
+            r.Tune(nameof(c.freeSpinTimes), "5, the length of the tutorial's free round", c.freeSpinTimes);
 
         // Damping divides by 10000 − payLineInitCoe and must never raise the chances.
         if (c.payLineInitCoe < 0 || c.payLineInitCoe >= Full)
@@ -90,13 +101,20 @@ public static partial class GameCoreConfigCheck
             r.Positive(nameof(c.queueCashMax) + " (the cash-progress denominator of version 6000)", c.queueCashMax);
     }
 
-    /// <summary>Collects problems as "member: expected …, found …".</summary>
-    private sealed class Report
+    /// <summary>Collects problems as "member: expected …, found …"; those of the tuning checks only when asked for.</summary>
+    private sealed class Report(bool tuning)
     {
         public List<string> Items { get; } = new();
 
         public void Add(string member, string expected, object? found) =>
             Items.Add(member + ": expected " + expected + ", found " + Util.ToText(found));
+
+        /// <summary>A value the shipped table is held to and a delivery need not be.</summary>
+        public void Tune(string member, string expected, object? found)
+        {
+            if (tuning)
+                Add(member, expected, found);
+        }
 
         public void Missing(string member, string expected) =>
             Items.Add(member + ": expected " + expected + ", found nothing (null or missing from the JSON)");

@@ -7,8 +7,9 @@ namespace ZeltoGame.Config;
 /// <summary>
 /// The versioned store of the core configuration. A player stays on the numerical version first played;
 /// within it a delivered revision replaces the one in use only when it is newer and accepts the current
-/// revision as its minimum. A delivery must also pass the structural checks the shipped table passes; one
-/// that is not Base64, not JSON, not a configuration or fails the checks is logged and ignored.
+/// revision as its minimum. A delivery, and the stored copy of one, must also pass the safety checks (not the
+/// shipped table's tuning); one that is not Base64, not JSON, not a configuration or fails them is logged and
+/// ignored.
 /// </summary>
 public static class SGameCoreAbManager
 {

@@ -7,5 +7,12 @@ public static class Gallery
     /// Shows the gallery on <paramref name="host"/>'s screen root (starting the host first if that has not happened)
     /// and keeps it running with the host's frames. The desktop program calls this for <c>--gallery</c>.
     /// </summary>
-    public static GalleryScreen Open(GameHost host) => new(host);
+    public static GalleryScreen Open(GameHost host)
+    {
+        if (!host.Root.isInitValid)
+            host.Start();
+        var screen = new GalleryScreen();
+        screen.Open();
+        return screen;
+    }
 }

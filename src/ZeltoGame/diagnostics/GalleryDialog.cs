@@ -1,5 +1,4 @@
 using ZeltoGame.Frame;
-using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Diagnostics;
 
@@ -12,17 +11,9 @@ public sealed class GalleryDialog : SDialog
     /// <summary>How many times <see cref="OnExit"/> ran for any gallery dialog; the screen tests read it.</summary>
     public static int ExitCount { get; set; }
 
-    protected override void OnInit()
-    {
-        // The frame comes from the common package.
-        if (UIPackage.GetByName("common") == null)
-            UIPackage.AddPackage("pellan/common");
-        SetContentWith("gallery", "GalleryDialog", FixMode.Center);
-    }
+    public override string ContentPackage => "gallery";
 
-    protected override void OnEnter()
-    {
-    }
+    public override string ContentResource => "GalleryDialog";
 
     protected override void InitTouchListener() => AddButtonClick("btnOk", Close, OkClickInterval);
 

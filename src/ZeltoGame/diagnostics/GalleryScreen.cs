@@ -1,5 +1,4 @@
 using ZeltoGame.Frame;
-using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 
@@ -11,7 +10,7 @@ namespace ZeltoGame.Diagnostics;
 /// loop of <see cref="LoopPeriod"/> seconds, so a screenshot after three seconds shows a dialog over the dimmed
 /// screen with toasts rising.
 /// </summary>
-public sealed class GalleryScreen
+public sealed class GalleryScreen : SScreen
 {
     public const string ScreenName = "GalleryScreen";
     public const float LoopPeriod = 6f;
@@ -23,49 +22,34 @@ public sealed class GalleryScreen
     /// <summary>The toasts of one burst: two text keys and a result code, each shown in the current language.</summary>
     private static readonly string[] ToastKeys = { "Gallery.toast1", "Gallery.toast2", nameof(ResultCode.NotEnoughGold) };
 
-    private readonly GameHost _host;
-    private readonly Controller? _auto;
+    private Controller? _auto;
     private float _loopTime;
 
-    internal GalleryScreen(GameHost host)
+    public GalleryScreen()
+        : base("gallery", ScreenName)
     {
-        _host = host;
-        if (!host.Root.isInitValid)
-            host.Start();
-        UIPackage.AddPackage("pellan/common");
-        UIPackage.AddPackage("pellan/gallery");
+    }
 
-        View = UIPackage.CreateObjectFromURL("ui://gallery/" + ScreenName) as GComponent
-            ?? throw new InvalidOperationException("ui://gallery/" + ScreenName + " is not a component; check assets/ui/gallery.");
-        View.Name = ScreenName;
-        View.SetSize(host.Stage.Width, host.Stage.Height);
-        View.AddRelation(host.Stage, RelationType.Size);
-        host.Stage.AddChildAt(View, 0);
-        LanguageMgr.AddObserver(View);
-
+    protected override void OnOpen()
+    {
         var mgr = LanguageMgr.Instance;
         foreach (var lang in mgr.supportTypeList)
         {
-            if (View.GetChild("lang_" + lang) is GTextField line && mgr.TryGetText("Gallery.sample", lang, out var text))
-                line.Text = text ?? string.Empty;
+            if (mgr.TryGetText("Gallery.sample", lang, out var text))
+                Bind<GTextField>("lang_" + lang).Text = text ?? string.Empty;
         }
-        if (View.GetChild("input") is GTextInput input && mgr.GetTextByKey("Gallery.inputPrompt", out var prompt))
-            input.PromptText = prompt ?? string.Empty;
+        if (mgr.GetTextByKey("Gallery.inputPrompt", out var prompt))
+            Bind<GTextInput>("input").PromptText = prompt ?? string.Empty;
 
         _auto = View.GetController("auto");
-        View.GetChild("btnDialog")?.OnClick.Add(OpenDialog);
-        View.GetChild("btnToasts")?.OnClick.Add(ShowToasts);
-        View.GetChild("btnAuto")?.OnClick.Add(ToggleLoop);
-        if (View.GetChild("list") is GList list)
-            list.OnClickItem.Add(ctx => Frame.UI.BigTips.ShowTips((ctx.Data as GObject)?.Text ?? string.Empty));
-        if (View.GetChild("slider") is GSlider slider && View.GetChild("progress") is GProgressBar progress)
-            slider.OnChanged.Add(() => progress.Value = slider.Value);
-
-        host.Root.AddUpdate(Update);
+        OnClick("btnDialog", OpenDialog);
+        OnClick("btnToasts", ShowToasts);
+        OnClick("btnAuto", ToggleLoop);
+        Scope.On(Bind<GList>("list").OnClickItem, ctx => Frame.UI.BigTips.ShowTips((ctx.Data as GObject)?.Text ?? string.Empty));
+        var slider = Bind<GSlider>("slider");
+        var progress = Bind<GProgressBar>("progress");
+        Scope.On(slider.OnChanged, () => progress.Value = slider.Value);
     }
-
-    /// <summary>The screen's component.</summary>
-    public GComponent View { get; }
 
     /// <summary>Whether the loop runs (controller "auto" on page "on").</summary>
     public bool Looping => _auto?.SelectedPage != "off";
@@ -90,18 +74,13 @@ public sealed class GalleryScreen
         _loopTime = 0f;
     }
 
-    /// <summary>Per frame, on the root's frame step: the loop's timeline.</summary>
-    private void Update()
+    /// <summary>Per frame: the loop's timeline.</summary>
+    protected override void OnUpdate(float dt)
     {
-        if (View.IsDisposed)
-        {
-            _host.Root.RemoveUpdate(Update);
-            return;
-        }
         if (!Looping)
             return;
         var before = _loopTime;
-        _loopTime += EngineTime.DeltaTime;
+        _loopTime += dt;
         if (Crossed(before, _loopTime, LoopOpenAt))
             OpenDialog();
         if (Crossed(before, _loopTime, LoopToastsAt))

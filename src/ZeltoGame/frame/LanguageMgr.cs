@@ -199,12 +199,17 @@ public sealed partial class LanguageMgr
             AddSwitchButton();
     }
 
+    /// <summary>
+    /// The language in use. With nothing valid stored it is chosen once: the device's language when the table has it,
+    /// else "en", else the table's first language; that choice is stored and announced once. A table with no
+    /// language at all leaves "en" in use without storing anything, so reading this never writes twice.
+    /// </summary>
     private string CurrentLanguage
     {
         get
         {
             Init();
-            if (!string.IsNullOrWhiteSpace(_languageKey) && _supportTypeList.Contains(_languageKey))
+            if (!string.IsNullOrWhiteSpace(_languageKey) && (_supportTypeList.Contains(_languageKey) || _supportTypeList.Count == 0))
                 return _languageKey;
             var device = _deviceLanguage();
             string key;
@@ -214,10 +219,21 @@ public sealed partial class LanguageMgr
                 key = device.ToLowerInvariant();
                 type = "Device";
             }
-            else
+            else if (_supportTypeList.Count == 0 || _supportTypeList.Contains(DefaultLanguageKey))
             {
                 key = DefaultLanguageKey;
                 type = "Default";
+            }
+            else
+            {
+                key = _supportTypeList[0];
+                type = "First";
+            }
+            if (_supportTypeList.Count == 0)
+            {
+                // Nothing to translate into: keep the designed texts and leave the stored choice alone.
+                _languageKey = key;
+                return key;
             }
             Store(key);
             OnLanguageChanged();

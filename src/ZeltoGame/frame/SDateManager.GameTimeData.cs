@@ -14,6 +14,12 @@ public sealed partial class SDateManager
         /// <summary>The time a record holds before any network time was ever received.</summary>
         public const long NeverSetTime = 1555100000;
 
+        /// <summary>
+        /// The latest time a record may hold, 9999-01-01 00:00:00 UTC: the next local midnight after it must still
+        /// be a calendar date in every zone.
+        /// </summary>
+        public const long MaxTime = 253370764800;
+
         /// <summary>Last known game time, seconds since 1970 UTC.</summary>
         public long time = NeverSetTime;
 
@@ -37,8 +43,9 @@ public sealed partial class SDateManager
         }
 
         /// <summary>
-        /// Reads a stored value. An empty value is a fresh record. Anything but Base64 of exactly four integers
-        /// gives a fresh record too, and <paramref name="error"/> says what was wrong with it.
+        /// Reads a stored value. An empty value is a fresh record. Anything but Base64 of exactly four integers,
+        /// or a time, install time or play time outside what the clock can hold, gives a fresh record too, and
+        /// <paramref name="error"/> says what was wrong with it.
         /// </summary>
         public static GameTimeData Decode(string? stored, out string? error)
         {
@@ -76,11 +83,22 @@ public sealed partial class SDateManager
                     return record;
                 }
             }
+            // Only times the clock could have written: network times from the default on, and no negative counts.
+            error = OutOfRange("time", values[0], NeverSetTime)
+                ?? OutOfRange("createTime", values[1], 0)
+                ?? OutOfRange("playTime", values[2], 0);
+            if (error != null)
+                return record;
             record.time = values[0];
             record.createTime = values[1];
             record.playTime = values[2];
             record.loginTime = values[3];
             return record;
         }
+
+        private static string? OutOfRange(string field, long value, long min) =>
+            value >= min && value <= MaxTime ? null
+                : field + " " + value.ToString(CultureInfo.InvariantCulture) + " is out of range: expected "
+                    + min.ToString(CultureInfo.InvariantCulture) + " to " + MaxTime.ToString(CultureInfo.InvariantCulture);
     }
 }

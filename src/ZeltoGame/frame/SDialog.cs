@@ -9,8 +9,12 @@ namespace ZeltoGame.Frame;
 /// <summary>
 /// A modal window: one component of a UI package (the content) shown over a darkening layer with a pop-in, torn down
 /// with a pop-out. Dialogs are opened only through <see cref="SDialogManager.OpenDialog{T}"/>, a fresh object at each
-/// opening, and never reopened once closed. Subclasses build the content in <see cref="OnInit"/>, fill it in
-/// <see cref="OnEnter"/>, bind buttons in <see cref="InitTouchListener"/> and let go in <see cref="OnExit"/>.
+/// opening, and never reopened once closed. A dialog names its content with <see cref="ContentPackage"/> and
+/// <see cref="ContentResource"/> (or builds it itself in <see cref="OnInit"/>), fills it in <see cref="OnEnter"/>,
+/// binds buttons in <see cref="InitTouchListener"/> and lets go in <see cref="OnExit"/>; every hook may be left out.
+/// Its texts are the language table's keys "<see cref="TextPrefix"/>.child.path". Subscriptions made through
+/// <see cref="Scope"/> end when the dialog leaves the screen. A dialog that takes arguments derives from
+/// <see cref="SDialog{TArgs}"/>.
 /// </summary>
 public abstract class SDialog : GComponent
 {
@@ -55,22 +59,54 @@ public abstract class SDialog : GComponent
     /// <summary>How dark the modal layer gets; 0 still blocks the touches under the dialog.</summary>
     public virtual float modalLayerAlpha => 0.8f;
 
+    /// <summary>The package of the content <see cref="OnInit"/> builds; null: the dialog builds its content itself.</summary>
+    public virtual string? ContentPackage => null;
+
+    /// <summary>The component of <see cref="ContentPackage"/> shown as the content.</summary>
+    public virtual string? ContentResource => null;
+
+    /// <summary>How the content is placed: centred (the default) or over the whole screen.</summary>
+    public virtual FixMode ContentFix => FixMode.Center;
+
+    /// <summary>The prefix of the content's text keys and the content's name; the class name unless the dialog says otherwise.</summary>
+    public virtual string TextPrefix => GetType().Name;
+
+    /// <summary>The type of the one argument the dialog is opened with; null: it takes none.</summary>
+    public virtual Type? ArgsType => null;
+
+    /// <summary>What the dialog subscribed to; undone when it has left the screen.</summary>
+    protected SScope Scope { get; } = new();
+
     /// <summary>Takes the opening arguments; called by <see cref="Open"/> before <see cref="OnInit"/> when there are any.</summary>
     protected virtual void InitData(object[] args)
     {
     }
 
-    /// <summary>Builds the content, as a rule with <see cref="SetContentWith"/>.</summary>
-    protected abstract void OnInit();
+    /// <summary>Builds the content: by default <see cref="ContentResource"/> of <see cref="ContentPackage"/> with <see cref="SetContentWith"/>.</summary>
+    protected virtual void OnInit()
+    {
+        if (ContentPackage != null && ContentResource != null)
+            SetContentWith(ContentPackage, ContentResource, ContentFix);
+    }
 
     /// <summary>Fills the content; called right after the show animation starts.</summary>
-    protected abstract void OnEnter();
+    protected virtual void OnEnter()
+    {
+    }
 
     /// <summary>Called once the dialog has left the screen, about 0.2 s after <see cref="Close"/>.</summary>
-    protected abstract void OnExit();
+    protected virtual void OnExit()
+    {
+    }
 
     /// <summary>Binds the content's buttons; the last step of <see cref="Open"/>.</summary>
-    protected abstract void InitTouchListener();
+    protected virtual void InitTouchListener()
+    {
+    }
+
+    /// <summary>The child at the dotted <paramref name="path"/> of the content; a missing or wrong child fails naming it.</summary>
+    protected T Bind<T>(string path) where T : GObject =>
+        UiBindException.Require<T>(_contentPane ?? throw new InvalidOperationException($"{GetType().Name} has no content yet: set it in {nameof(OnInit)}."), path, GetType().Name);
 
     /// <summary>Called by <see cref="Close"/> before the hide animation.</summary>
     protected virtual void OnClose()
@@ -84,7 +120,7 @@ public abstract class SDialog : GComponent
 
     /// <summary>
     /// Builds the content from resource <paramref name="resName"/> of package <paramref name="pkgName"/> (loaded from
-    /// "pellan/" + name when it is not), names it after the dialog class (the prefix of its text keys), binds the
+    /// "pellan/" + name when it is not, with its dependencies), names it <see cref="TextPrefix"/> (the prefix of its text keys), binds the
     /// close buttons "frame.closeButton" and "closeButton", places the dialog and registers the content for
     /// localisation.
     /// </summary>
@@ -100,7 +136,7 @@ public abstract class SDialog : GComponent
         var content = UIPackage.CreateObject(pkgName, resName) as GComponent
             ?? throw new InvalidOperationException($"{GetType().Name}: '{resName}' of package '{pkgName}' is not a component; check the package file.");
         _contentPane = content;
-        content.Name = GetType().Name;
+        content.Name = TextPrefix;
         SetSize(content.Width, content.Height);
         AddChild(content);
         content.AddRelation(this, RelationType.Size);
@@ -189,7 +225,29 @@ public abstract class SDialog : GComponent
     {
         RemovePlayerListener();
         RemoveModalLayer();
+        Scope.Dispose();
         OnExit();
+    }
+
+    /// <summary>
+    /// Takes a dialog whose opening failed off the screen at once: no animation, the modal layer and the dialog
+    /// destroyed, its subscriptions undone. The manager has already forgotten it.
+    /// </summary>
+    internal void Abandon()
+    {
+        isOpen = false;
+        TweenEngine.Instance.Kill(this);
+        var layer = _modalLayer;
+        _modalLayer = null;
+        if (layer != null)
+        {
+            TweenEngine.Instance.Kill(layer);
+            layer.Dispose();
+        }
+        RemovePlayerListener();
+        Scope.Dispose();
+        if (!IsDisposed)
+            Dispose();
     }
 
     private void RemovePlayerListener()

@@ -45,6 +45,9 @@ public sealed class SDialogManager
     /// <summary>
     /// The open dialog of class <typeparamref name="T"/>, or a new one registered and opened with <paramref name="args"/>.
     /// An open dialog is returned as it is: its hooks do not run again and the new arguments are not applied.
+    /// A dialog that takes an argument (<see cref="SDialog{TArgs}"/>) must get exactly one of its type, else this
+    /// throws at once, naming both types. A dialog whose content fails to build is dropped: it is taken off the
+    /// screen, the running flag comes back, the failure is logged, and a <see cref="DialogOpenException"/> says so.
     /// </summary>
     public T OpenDialog<T>(params object[] args) where T : SDialog, new()
     {
@@ -55,9 +58,37 @@ public sealed class SDialogManager
             return open;
         }
         var dialog = new T();
+        CheckArgs(dialog, args);
         _dialogs[key] = dialog;
-        dialog.Open(args);
+        try
+        {
+            dialog.Open(args);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (_dialogs.TryGetValue(key, out var registered) && registered == dialog)
+                _dialogs.Remove(key);
+            dialog.Abandon();
+            _root.isRunning = !hasAnyDialog;
+            Util.LogError(nameof(SDialogManager), key + " could not open and was dropped", e.ToString());
+            throw new DialogOpenException(key, e);
+        }
         return dialog;
+    }
+
+    /// <summary>Opens <typeparamref name="T"/> with its argument, checked when compiled.</summary>
+    public T OpenDialog<T, TArgs>(TArgs args) where T : SDialog<TArgs>, new() where TArgs : notnull => OpenDialog<T>(args);
+
+    private static void CheckArgs(SDialog dialog, object[] args)
+    {
+        var wanted = dialog.ArgsType;
+        if (wanted == null)
+            return;
+        if (args.Length != 1 || !wanted.IsInstanceOfType(args[0]))
+        {
+            var given = args.Length == 0 ? "nothing" : "(" + string.Join(", ", args.Select(a => a?.GetType().Name ?? "null")) + ")";
+            throw new ArgumentException($"{dialog.GetType().Name} opens with one {wanted.Name}; it was given {given}.", nameof(args));
+        }
     }
 
     public T? GetDialog<T>() where T : SDialog => _dialogs.TryGetValue(typeof(T).Name, out var d) ? d as T : null;

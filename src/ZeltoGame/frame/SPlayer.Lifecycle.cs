@@ -118,6 +118,9 @@ public sealed partial class SPlayer
         _updateCallbacks.Add(callback);
     }
 
+    /// <summary>Per-frame callbacks held (screens and dialogs that closed must leave none behind).</summary>
+    public int UpdateCallbackCount => _updateCallbacks.Count - _updateHoles;
+
     public void RemoveUpdate(Action? callback)
     {
         if (callback == null || !_updateIndex.Remove(callback, out var i))
@@ -185,7 +188,10 @@ public sealed partial class SPlayer
         var dt = EngineTime.DeltaTime;
         _secondTickInterval += dt;
         timer.Update(dt);
-        for (var i = 0; i < _updateCallbacks.Count; i++)
+        // The callbacks of this frame are the ones held when it began, in the order added: one added meanwhile waits
+        // for the next frame, one removed meanwhile is skipped, and none makes the next one miss the frame.
+        var held = _updateCallbacks.Count;
+        for (var i = 0; i < held; i++)
             _updateCallbacks[i]?.Invoke();
         if (_updateHoles > 0)
             CloseUpdateHoles();

@@ -46,7 +46,7 @@ public sealed partial class SPlayer
     public readonly STimer timer = new();
     public readonly Listener listener;
 
-    private readonly IReadOnlyList<PresenterRegistry.Entry> _registry;
+    private readonly IReadOnlyList<PresenterEntry> _registry;
     // Holes (null) where callbacks were removed, closed up after the frame's run; the index makes removal constant time.
     private readonly List<Action?> _updateCallbacks = new();
     private readonly Dictionary<Action, int> _updateIndex = new();
@@ -60,16 +60,17 @@ public sealed partial class SPlayer
     private bool _isGameInitFinish;
     private bool _isInitAllPresenter;
 
-    public SPlayer(IReadOnlyList<PresenterRegistry.Entry>? registry = null)
+    /// <param name="registry">The presenters to create, in order; the composition root names them.</param>
+    public SPlayer(IReadOnlyList<PresenterEntry> registry)
     {
-        _registry = registry ?? PresenterRegistry.Default;
+        _registry = registry;
         listener = new Listener(this);
     }
 
     /// <summary>The root; created on first use unless a host installed its own.</summary>
     public static SPlayer instance
     {
-        get => _instance ??= new SPlayer();
+        get => _instance ??= new SPlayer(Array.Empty<PresenterEntry>());
         set => _instance = value;
     }
 

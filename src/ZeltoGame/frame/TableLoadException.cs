@@ -11,6 +11,21 @@ public sealed class TableLoadException : Exception
         Expected = expected;
     }
 
+    /// <summary>
+    /// The first of a table check's problems, each "member: what was expected, what was found", as the
+    /// failure of the table; how many more there are is added to it.
+    /// </summary>
+    public static TableLoadException FailedCheck(string table, IReadOnlyList<string> problems)
+    {
+        var first = problems[0];
+        var colon = first.IndexOf(": ", StringComparison.Ordinal);
+        var member = colon > 0 ? first[..colon] : "";
+        var expected = colon > 0 ? first[(colon + 2)..] : first;
+        if (problems.Count > 1)
+            expected += " (and " + (problems.Count - 1) + " more problems)";
+        return new TableLoadException(table, member, expected);
+    }
+
     public string Table { get; }
 
     public string Member { get; }

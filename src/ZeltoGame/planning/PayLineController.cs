@@ -205,7 +205,7 @@ public sealed class PayLineController
     }
 
     /// <summary>A content a line can win with: not empty, not a wheel, bonus or wild symbol, and not beyond the jackpots.</summary>
-    private static bool IsPayContent(ItemContent c) =>
+    public static bool IsPayContent(ItemContent c) =>
         c is not (ItemContent.None or ItemContent.Table or ItemContent.Bonus or ItemContent.Wild) && (int)c >= 0 && (int)c <= (int)ItemContent.BigJackpot;
 
     /// <summary>

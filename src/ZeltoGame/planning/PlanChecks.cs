@@ -63,10 +63,116 @@ public static class PlanChecks
     }
 
     /// <summary>
+    /// What the player sees once the bag symbols were collected: the grid after collection and, in a free spin, the
+    /// big reel's resting symbol over the middle block it covers. Cell index → true content.
+    /// </summary>
+    public static Dictionary<int, ItemContent> ShownGrid(List<List<ItemInfo>> reels, PlanKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(reels);
+        var grid = CollectedGrid(reels);
+        if (kind == PlanKind.FreeSpin && reels.Count > BigReel)
+        {
+            var shown = BigReelShown(reels[BigReel]);
+            for (var i = 0; i < PlanSlotPresenter.FreeSpinBlock.Length; i++)
+                grid[PlanSlotPresenter.FreeSpinBlock[i]] = shown;
+        }
+        return grid;
+    }
+
+    /// <summary>The content in the big reel's single visible cell once its bag symbols went to the big bag.</summary>
+    public static ItemContent BigReelShown(List<ItemInfo> big)
+    {
+        ArgumentNullException.ThrowIfNull(big);
+        var window = 1 + CollectedBigReel(big).Count;
+        return window < big.Count ? big[window].trueContent : ItemContent.None;
+    }
+
+    /// <summary>
+    /// The win a line shows by the game's line rule: the pay content with the most cells on the line (ties to the
+    /// first along it) counts with the wilds; (None, 0) when that makes fewer than three.
+    /// </summary>
+    public static (ItemContent content, int count) LineShows(IReadOnlyList<int> cells, IReadOnlyDictionary<int, ItemContent> grid)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        ArgumentNullException.ThrowIfNull(grid);
+        var wilds = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (grid.TryGetValue(cells[i], out var c) && c == ItemContent.Wild)
+                wilds++;
+        }
+        var best = ItemContent.None;
+        var bestCount = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (!grid.TryGetValue(cells[i], out var c) || c == best || !PayLineController.IsPayContent(c))
+                continue;
+            var count = 0;
+            for (var j = 0; j < cells.Count; j++)
+            {
+                if (grid.TryGetValue(cells[j], out var other) && other == c)
+                    count++;
+            }
+            if (count > bestCount)
+            {
+                best = c;
+                bestCount = count;
+            }
+        }
+        return best != ItemContent.None && bestCount + wilds >= 3 ? (best, bestCount + wilds) : (ItemContent.None, 0);
+    }
+
+    /// <summary>
+    /// The wins the player sees and is not paid: lines outside the winning list that show three or more of one pay
+    /// symbol (four or more in a free spin, which pays only those) and share fewer than three cells of that symbol
+    /// or wilds with every winning line of the same symbol. Sharing three such cells with a winning line makes it
+    /// the same win, as the passive lines are settled. Read from <see cref="ShownGrid"/>.
+    /// </summary>
+    public static List<PlanSlotPresenter.PayLineResult> UnpaidShownWins(MachinePlan plan, IReadOnlyList<PayLine> payLines)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(payLines);
+        var unpaid = new List<PlanSlotPresenter.PayLineResult>();
+        if (plan.Reels.Count <= BigReel)
+            return unpaid;
+        var grid = ShownGrid(plan.Reels, plan.Kind);
+        var least = plan.Kind == PlanKind.FreeSpin ? 4 : 3;
+        for (var l = 0; l < payLines.Count; l++)
+        {
+            var line = payLines[l];
+            if (line.elements is not { } cells || plan.Lines.Exists(p => p.id == line.id))
+                continue;
+            var (content, count) = LineShows(cells, grid);
+            if (count < least || SharesWinWithPaidLine(cells, content, plan.Lines, payLines, grid))
+                continue;
+            unpaid.Add(new PlanSlotPresenter.PayLineResult { id = line.id, content = content, count = count });
+        }
+        return unpaid;
+    }
+
+    private static bool SharesWinWithPaidLine(List<int> cells, ItemContent content, List<PlanSlotPresenter.PayLineResult> paid, IReadOnlyList<PayLine> payLines, Dictionary<int, ItemContent> grid)
+    {
+        for (var p = 0; p < paid.Count; p++)
+        {
+            if (paid[p].content != content || paid[p].id < 1 || paid[p].id > payLines.Count || payLines[paid[p].id - 1].elements is not { } paidCells)
+                continue;
+            var shared = 0;
+            for (var i = 0; i < cells.Count; i++)
+            {
+                if (paidCells.Contains(cells[i]) && grid.TryGetValue(cells[i], out var c) && (c == content || c == ItemContent.Wild))
+                    shared++;
+            }
+            if (shared >= 3)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// One machine's plan: six reel lists, numbered 1…n (the script keeps its own numbering, where only the entry of
     /// id 2 must be the second); the planned grid appears after collection; every winning line holds at least its
     /// count of cells with its content or a wild; the collected bag symbols are the plan's bag symbols; the grid holds
-    /// the plan's bonus symbols and its wheel.
+    /// the plan's bonus symbols and its wheel; every win the player sees is paid (<see cref="UnpaidShownWins"/>).
     /// </summary>
     public static void CheckMachine(MachinePlan plan, IReadOnlyList<PayLine> payLines, List<string> faults)
     {
@@ -123,7 +229,11 @@ public static class PlanChecks
             collected.AddRange(CollectedBigReel(plan.Reels[BigReel]));
         CheckBagItems(plan, collected, name, faults);
         if (plan.Kind != PlanKind.Tutorial)
+        {
             CheckBonusAndWheel(plan, grid, name, faults);
+            foreach (var unpaid in UnpaidShownWins(plan, payLines))
+                faults.Add(name + ": line " + unpaid.id + " shows " + unpaid.count + " " + unpaid.content + " and is not paid, nor does a paid line of it share three of those cells");
+        }
     }
 
     /// <summary>

@@ -52,7 +52,6 @@ public sealed partial class PlanSlotPresenter
         var jackpot = content is ItemContent.HugeJackpot or ItemContent.BigJackpot or ItemContent.MinJackpot;
         SupplyFreeSpinNormalPrize(content, jackpot ? 0 : sameCnt);
         SupplyDefaultBlank(table);
-        CheckAllSelfWin();
         CheckFinalPayLine();
         FreeSpinRemoveResult();
         RecordResultLines(machineIndex);
@@ -60,12 +59,9 @@ public sealed partial class PlanSlotPresenter
         var reels = BuildReelLists(PlannedCells, copyAdGift: false);
         var plan = Record(machineIndex, PlanKind.FreeSpin, reels, GridContents());
         var big = SupplyRandomBigSlots();
-        // A prize of None leaves the big reel's own filler in place: a reel item needs a content to show.
-        if (content != ItemContent.None)
-        {
-            big[1].trueContent = content;
-            big[1].fakeContent = content;
-        }
+        // A prize of None shows the empty cell: a filler symbol over the middle block would show a prize not won.
+        big[1].trueContent = content;
+        big[1].fakeContent = content;
         if (jackpot)
         {
             BagPresenter.Instance.DelayCash += cash;

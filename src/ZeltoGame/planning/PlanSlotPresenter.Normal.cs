@@ -73,8 +73,8 @@ public sealed partial class PlanSlotPresenter
 
         var (bonusShare, bonusDropped) = spin == 5 ? (0, 0) : SupplyBonus(machineIndex, isOpen);
         SupplyDefaultBlank(table);
-        if (wildList.Count > 0)
-            CheckFinalPayLine();
+        // Not only after wilds: two lines of one symbol can meet in a third line that shows the symbol three times.
+        CheckFinalPayLine();
         RecordResultLines(machineIndex);
 
         var reels = BuildReelLists(PlannedCells, copyAdGift: true);
@@ -357,18 +357,64 @@ public sealed partial class PlanSlotPresenter
     }
 
     /// <summary>
-    /// Wins that arose by themselves, accepted where they do not overlap a chosen line of the same content by three
-    /// or more matching cells; one that counts more cells than the chosen lines it overlaps replaces them.
+    /// Every line without a planned win reads its win from the finished grid. A passive win was read when it first
+    /// arose; cells filled after it may have raised its count or, through a tie, put another symbol first along it,
+    /// and a line whose cells a line's partial placement filled was never read at all.
     /// </summary>
-    private void CheckFinalPayLine()
+    private void ReadFinalWins()
     {
+        for (var i = 0; i < payLines.Count; i++)
+        {
+            if (payLines[i].IsPassiveWin)
+                payLines[i].Reset();
+        }
+        CheckAllSelfWin();
+    }
+
+    /// <summary>
+    /// Wins that arose by themselves, accepted where they do not overlap a chosen line of the same content by three
+    /// or more matching cells; one that counts more cells than the chosen lines it overlaps replaces them. A line
+    /// dropped or replaced for a chosen line that a later one replaced in turn shows its win beside neither, so the
+    /// winning lines left out are settled again until a round changes nothing. Runs on the finished grid, whose
+    /// wins it reads first (<see cref="ReadFinalWins"/>).
+    /// </summary>
+    internal void CheckFinalPayLine()
+    {
+        ReadFinalWins();
+        // Each round that changes the choice adds a line or replaces lines by one of more cells, so it settles soon.
+        for (var round = 0; round < payLines.Count && SettlePassiveLines(); round++)
+            ReadReplacedWins();
+    }
+
+    /// <summary>
+    /// A planned line that a passive one replaced is no longer planned: it shows what the line rule reads on it, which
+    /// a wild can make another symbol than the one it was planned for.
+    /// </summary>
+    private void ReadReplacedWins()
+    {
+        var cells = PlannedCells;
+        for (var i = 0; i < payLines.Count; i++)
+        {
+            var line = payLines[i];
+            if (!line.IsWin || line.IsPassiveWin || resultPayLines.Contains(line.id))
+                continue;
+            line.Reset();
+            line.CheckSelfWin(cells);
+        }
+    }
+
+    /// <summary>One round of <see cref="CheckFinalPayLine"/> over the passive lines not chosen; true when the choice changed.</summary>
+    private bool SettlePassiveLines()
+    {
+        var changed = false;
         for (var p = 0; p < payLines.Count; p++)
         {
             var passive = payLines[p];
-            if (!passive.IsPassiveWin)
+            if (!passive.IsPassiveWin || resultPayLines.Contains(passive.id))
                 continue;
             if (resultPayLines.Count == 0)
             {
+                changed = true;
                 resultPayLines.Add(passive.id);
                 if (Util.IsLog)
                     Log("extra settlement: line " + passive.id + " count " + passive.WinCount + " content " + passive.WinContent);
@@ -399,6 +445,7 @@ public sealed partial class PlanSlotPresenter
             }
             if (dropped)
                 continue;
+            changed = true;
             if (removeFrom.Count == 0)
             {
                 resultPayLines.Add(passive.id);
@@ -414,6 +461,7 @@ public sealed partial class PlanSlotPresenter
                     Log("line " + passive.id + " replaces lines " + string.Join(",", removeFrom));
             }
         }
+        return changed;
     }
 
     private readonly List<int> _markedLines = new();

@@ -2,7 +2,10 @@ using ZeltoGame.Outcome;
 
 namespace ZeltoGame.Wallet;
 
-/// <summary>The structural rules the prize table must meet for the draws to work; each broken rule gives one message.</summary>
+/// <summary>
+/// The structural rules the prize table must meet for the draws to work; each broken rule gives one message.
+/// Total: null rows are reported, not thrown on.
+/// </summary>
 public static class RealConfigCheck
 {
     public static List<string> Validate(RealConfig config)
@@ -23,13 +26,18 @@ public static class RealConfigCheck
         if (nums == null || nums.Length == 0)
             errors.Add("swPrizeNum: expected at least one piece count");
         var rows = config.swPrizeWeights;
-        if (rows == null || rows.Count == 0 || rows[0].progress != 0)
+        if (rows == null || rows.Count == 0 || rows[0] == null || rows[0].progress != 0)
             errors.Add("swPrizeWeights: expected rows starting at progress 0");
         else
         {
             for (var i = 0; i < rows.Count; i++)
             {
-                if (i > 0 && rows[i].progress <= rows[i - 1].progress)
+                if (rows[i] == null)
+                {
+                    errors.Add("swPrizeWeights[" + i + "]: expected a row, found null");
+                    continue;
+                }
+                if (i > 0 && rows[i - 1] != null && rows[i].progress <= rows[i - 1].progress)
                     errors.Add("swPrizeWeights[" + i + "].progress: expected ascending progress");
                 if (rows[i].weight == null || nums == null || rows[i].weight!.Length != nums.Length)
                     errors.Add("swPrizeWeights[" + i + "].weight: expected one weight per swPrizeNum entry");
@@ -46,6 +54,11 @@ public static class RealConfigCheck
         {
             var item = items[i];
             var at = "swPrizeItems[" + i + "]";
+            if (item == null)
+            {
+                errors.Add(at + ": expected a prize, found null");
+                continue;
+            }
             if (item.id != i + 1)
                 errors.Add(at + ".id: expected " + (i + 1));
             var content = GameDefine.GetRealContent(i + 1).ToString();
@@ -62,7 +75,7 @@ public static class RealConfigCheck
             {
                 var any = false;
                 for (var i = 0; i < items.Count; i++)
-                    any |= items[i].weight != null && band < items[i].weight!.Length && items[i].weight![band] > 0;
+                    any |= items[i]?.weight != null && band < items[i].weight!.Length && items[i].weight![band] > 0;
                 if (!any)
                     errors.Add("swPrizeItems: band " + band + " has no prize with a weight above 0");
             }

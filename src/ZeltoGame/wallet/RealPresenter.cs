@@ -41,17 +41,18 @@ public sealed class RealPresenter : Presenter<RealPresenter>
 
     public override string logTag => Tag;
 
-    /// <summary>The prize table, loaded on first use.</summary>
+    /// <summary>The prize table, loaded and checked on first use; a failing one throws <see cref="TableLoadException"/>.</summary>
     public RealConfig realConfig
     {
         get
         {
             if (_realConfig == null)
             {
-                _realConfig = SJsonMeta.Load<RealConfig>(RealConfig.TableName);
-                var errors = RealConfigCheck.Validate(_realConfig);
-                for (var i = 0; i < errors.Count; i++)
-                    Util.LogError(Tag, "table " + RealConfig.TableName + ": " + errors[i]);
+                var table = SJsonMeta.Load<RealConfig>(RealConfig.TableName);
+                var errors = RealConfigCheck.Validate(table);
+                if (errors.Count > 0)
+                    throw TableLoadException.FailedCheck(RealConfig.TableName, errors);
+                _realConfig = table;
             }
             return _realConfig;
         }

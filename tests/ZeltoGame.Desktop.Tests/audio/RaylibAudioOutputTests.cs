@@ -24,7 +24,7 @@ public sealed class RaylibAudioOutputTests : IDisposable
     {
         using var output = new RaylibAudioOutput(useDevice: false);
         Assert.False(output.HasDevice);
-        var manager = new SAudioManager(new MemoryPreferences(), output, new SPlayer(Array.Empty<PresenterRegistry.Entry>()));
+        var manager = new SAudioManager(new MemoryPreferences(), output, new SPlayer(Array.Empty<PresenterEntry>()));
         manager.PlayMusic("music/背景音乐");
         manager.MusicPitchTo(1.2f, 0.1f);
         foreach (var name in SoundBank.Names)

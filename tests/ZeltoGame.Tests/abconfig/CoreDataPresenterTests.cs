@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using ZeltoGame.Bridge;
 using ZeltoGame.Bridge.Java;
 using ZeltoGame.Config;
@@ -127,6 +128,70 @@ public sealed class CoreDataPresenterTests
         Assert.Equal(2, GetConfig(Restarted()).subVersion);
     }
 
+    public static TheoryData<string, Action<JsonObject>> Retunes => new()
+    {
+        { "a longer free round", n => n["freeSpinTimes"] = 8 },
+        { "a bigger meter", n => n["bonusMax"] = 40 * (int)n["bonusPower"]! },
+        { "a higher last cash target", n => LastCash(n)["collectTarget"] = 12_000_000 },
+        { "a wheel that gets likelier with progress", n => n["table_k"] = 0.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Retunes))]
+    public void A_well_formed_retune_is_taken_and_kept_for_the_next_start(string what, Action<JsonObject> retune)
+    {
+        var p = Started();
+        _prefs.SetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 6000);
+        Ab["ab_ad_interval"] = "{\"numerical_version\":\"" + CoreConfigs.Delivery(6000, 2, 1, retune) + "\"}";
+        using var log = new LogCapture(isLog: false);
+
+        p.SyncSdkGameData(false);
+
+        Assert.True(GetConfig(p).subVersion == 2, what + ": " + string.Join(" | ", log.Lines));
+        Assert.Equal(2, GetConfig(Restarted()).subVersion);
+    }
+
+    public static TheoryData<string, Action<JsonObject>> BrokenDeliveries => new()
+    {
+        { "a zero damping divisor", n => n["payLineInitCoe"] = 10000 },
+        { "a zero queue denominator", n => n["queueCashMax"] = 0 },
+        { "a negative wild weight", n => n["wild"]![0] = -1 },
+        { "all-zero free-spin weights", n => n["freeSpinCnt"] = JsonNode.Parse("[{\"num\": 0, \"weight\": [0, 0, 0]}]") },
+        { "pay-line chances missing", n => n.Remove("payLinePer") },
+        { "a free round of no spins", n => n["freeSpinTimes"] = 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenDeliveries))]
+    public void A_broken_delivery_is_refused_and_the_one_in_use_kept(string what, Action<JsonObject> breakIt)
+    {
+        var p = Started();
+        _prefs.SetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 6000);
+        Ab["ab_ad_interval"] = "{\"numerical_version\":\"" + CoreConfigs.Delivery(6000, 2, 1, breakIt) + "\"}";
+        var inUse = GetConfig(p);
+        using var log = new LogCapture(isLog: false);
+
+        p.SyncSdkGameData(false);
+
+        Assert.Same(inUse, GetConfig(p));
+        Assert.False(_prefs.HasKey(SGameCoreAbManager.AbGameCoreDataKey), what);
+        Assert.Single(log.Lines, l => l.StartsWith("ERROR GameCoreAbManager->", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_retune_is_used_at_start()
+    {
+        _prefs.SetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 6000);
+        _prefs.SetString(SGameCoreAbManager.AbGameCoreDataKey, CoreConfigs.Delivery(6000, 2, 1, n => n["freeSpinTimes"] = 8));
+
+        var p = Started();
+
+        Assert.Equal((2, 8), (GetConfig(p).subVersion, GetConfig(p).freeSpinTimes));
+    }
+
+    private static JsonObject LastCash(JsonObject config) =>
+        config["withDrawl_1000"]!.AsArray().Last(ch => (int)ch!["type"]! == 1)!.AsObject();
+
     [Fact]
     public void The_first_main_scene_entry_captures_the_overrides_applies_them_and_pins_the_version()
     {
@@ -164,9 +229,8 @@ public sealed class CoreDataPresenterTests
         { "not JSON", "[{" },
         { "an object", "{\"ID\": 1, \"taskCnt\": 3}" },
         { "empty text", "" },
-        { "an element without taskCnt", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": 2}]" },
-        { "a text id", "[{\"ID\": \"1\", \"taskCnt\": 3}]" },
-        { "a fractional count", "[{\"ID\": 1, \"taskCnt\": 3.5}]" },
+        { "a text id and no good element", "[{\"ID\": \"1\", \"taskCnt\": 3}]" },
+        { "a fractional count and no good element", "[{\"ID\": 1, \"taskCnt\": 3.5}]" },
         // an empty array is not an error, and changes nothing either
         { "an empty array", "[]" },
     };
@@ -183,7 +247,33 @@ public sealed class CoreDataPresenterTests
 
         var only = Assert.Single(p.data!.stuckListMap);
         Assert.True((4, 45) == (only.Key, only.Value.taskCnt), what);
-        Assert.Equal(text == "[]" ? 0 : 1, log.Count("ERROR StuckError->Analysis Error"));
+        Assert.Equal(text == "[]" ? 0 : 1, log.Count("ERROR StuckError->"));
+    }
+
+    public static TheoryData<string, string> ListsWithABadElement => new()
+    {
+        { "an element without taskCnt", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": 2}, {\"ID\": 5, \"taskCnt\": 0}]" },
+        { "a text id", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": \"2\", \"taskCnt\": 3}, {\"ID\": 5, \"taskCnt\": 0}]" },
+        { "a fractional count", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": 2, \"taskCnt\": 3.5}, {\"ID\": 5, \"taskCnt\": 0}]" },
+        { "a negative count", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": 2, \"taskCnt\": -1}, {\"ID\": 5, \"taskCnt\": 0}]" },
+        { "a count beyond 32 bits", "[{\"ID\": 1, \"taskCnt\": 3}, {\"ID\": 2, \"taskCnt\": 4294967296}, {\"ID\": 5, \"taskCnt\": 0}]" },
+        { "a number instead of an object", "[{\"ID\": 1, \"taskCnt\": 3}, 2, {\"ID\": 5, \"taskCnt\": 0}]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListsWithABadElement))]
+    public void A_bad_element_is_logged_and_skipped_and_the_good_ones_replace_the_overrides(string what, string text)
+    {
+        var p = Started();
+        p.UpdateStuckABConfig("[{\"ID\": 4, \"taskCnt\": 44}]");
+        using var log = new LogCapture(isLog: false);
+
+        p.UpdateStuckABConfig(text);
+
+        var kept = p.data!.stuckListMap.OrderBy(x => x.Key).Select(x => (x.Key, x.Value.taskCnt)).ToArray();
+        Assert.True(new[] { (1, 3), (5, 0) }.SequenceEqual(kept), what + ": " + string.Join(", ", kept));
+        var error = Assert.Single(log.Lines, l => l.StartsWith("ERROR StuckError->", StringComparison.Ordinal));
+        Assert.Contains("element 1 skipped", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -207,7 +297,7 @@ public sealed class CoreDataPresenterTests
     // The presenter as the root's only one, so that its static getters find it.
     private static CoreDataPresenter Registered()
     {
-        var root = new SPlayer(Array.Empty<PresenterRegistry.Entry>());
+        var root = new SPlayer(Array.Empty<PresenterEntry>());
         SPlayer.instance = root;
         var presenter = new CoreDataPresenter();
         root.AddPresenter(presenter);

@@ -18,7 +18,7 @@ internal sealed class AdRig : IDisposable
         Device = device ?? new ManualDeviceClock(ManualDeviceClock.Utc(2024, 3, 10, 12));
         Util.LogSink = Log.Add;
         var clock = Device;
-        Host = new GameHost(Prefs, new PresenterRegistry.Entry[]
+        Host = new GameHost(Prefs, new PresenterEntry[]
         {
             new(nameof(AdSdkPresenter), () => new AdSdkPresenter(Bridge, Game, clock, table)),
         }, Device);

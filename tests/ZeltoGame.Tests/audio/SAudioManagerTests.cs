@@ -14,7 +14,7 @@ public sealed class SAudioManagerTests : IDisposable
 
     private readonly MemoryPreferences _prefs = new();
     private readonly HeadlessAudio _audio = new(new[] { Bg, Free, Tick });
-    private readonly SPlayer _root = new(Array.Empty<PresenterRegistry.Entry>());
+    private readonly SPlayer _root = new(Array.Empty<PresenterEntry>());
     private readonly List<string> _log = new();
     private readonly Action<string>? _oldSink = Util.LogSink;
     private readonly bool _oldIsLog = Util.IsLog;

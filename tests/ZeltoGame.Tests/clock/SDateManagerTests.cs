@@ -243,7 +243,7 @@ public sealed class SDateManagerTests
     {
         var device = new ManualDeviceClock(Noon);
         var prefs = new MemoryPreferences();
-        using (var first = new GameHost(prefs, Array.Empty<PresenterRegistry.Entry>(), device))
+        using (var first = new GameHost(prefs, Array.Empty<PresenterEntry>(), device))
         {
             first.Start();
             StepSeconds(first, 3);
@@ -252,7 +252,7 @@ public sealed class SDateManagerTests
 
         device.UtcSeconds = stored + 3600 - 1; // the first answer comes one second of frames later
         var offline = new List<long>();
-        var registry = new PresenterRegistry.Entry[] { new("Recorder", () => new OfflineRecorder(offline)) };
+        var registry = new PresenterEntry[] { new("Recorder", () => new OfflineRecorder(offline)) };
         using var host = new GameHost(prefs, registry, device);
         host.Start();
         StepSeconds(host, 5);

@@ -24,6 +24,8 @@ public sealed class GameCoreConfigCheckTests
         ["queue denominator zero"] = (c => c.queueCashMax = 0, "queueCashMax"),
         ["queue denominator below a cash target"] = (c => c.queueCashMax = c.redeemConfig!.configQueue!["4"].collectTarget - 1, "queueCashMax"),
 
+        ["no free round"] = (c => c.freeSpinTimes = 0, "freeSpinTimes"),
+
         ["pay-line chances missing"] = (c => c.payLinePer = null, "payLinePer"),
         ["pay-line row missing"] = (c => c.payLinePer![1] = null!, "payLinePer[1]"),
         ["two weights in a row"] = (c => c.payLinePer![1].weight = [100, 100], "payLinePer[1]"),
@@ -121,6 +123,17 @@ public sealed class GameCoreConfigCheckTests
 
     public static TheoryData<string> FaultNames => [.. Faults.Keys];
 
+    /// <summary>The faults that only break what the shipped table was tuned for; a delivery may carry them.</summary>
+    private static readonly HashSet<string> TuningFaults =
+    [
+        "huge win not above big win", "offer reachable after ten bonus symbols", "offer out of reach after twenty",
+        "free round longer than the tutorial's", "queue denominator below a cash target", "last cash target not the version",
+        "weights above 10000", "jackpot weights above 10000", "wheel rising with progress", "wheel bands above 10000",
+        "tutorial centre row elsewhere", "tutorial Car line off its cells", "tutorial A line missing a cell",
+        "tutorial Wine line of three", "tutorial J line missing 33", "tutorial short A line of four",
+        "queue numbers rising", "first queue number below 1000",
+    ];
+
     private static void CloseAt(PrizeBagCash steps, int close)
     {
         for (var i = 0; i < steps.close!.Count; i++)
@@ -145,6 +158,26 @@ public sealed class GameCoreConfigCheckTests
         Assert.Contains(problems, p => p.StartsWith(member + ":", StringComparison.Ordinal)
             || p.StartsWith(member + " ", StringComparison.Ordinal));
         Assert.All(problems, p => Assert.Contains("expected", p, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultNames))]
+    public void The_safety_checks_report_every_fault_but_those_of_the_tuning(string fault)
+    {
+        var (breakIt, member) = Faults[fault];
+        var config = ShippedConfig.Load();
+        breakIt(config);
+        var problems = GameCoreConfigCheck.ValidateSafety(config);
+        if (TuningFaults.Contains(fault))
+            Assert.Empty(problems);
+        else
+            Assert.Contains(problems, p => p.StartsWith(member + ":", StringComparison.Ordinal) || p.StartsWith(member + " ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_table_passes_the_safety_checks()
+    {
+        Assert.Empty(GameCoreConfigCheck.ValidateSafety(ShippedConfig.Load()));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class DialogRig : IDisposable
     public DialogRig(string deviceLanguage = "en")
     {
         Prefs = new MemoryPreferences();
-        Host = new GameHost(Prefs, Array.Empty<PresenterRegistry.Entry>());
+        Host = new GameHost(Prefs, Array.Empty<PresenterEntry>());
         // The root only: starting the SDK bridge would switch logging for every test running meanwhile.
         Host.Root.CheckInit();
         Log = new ThreadLogCapture();

@@ -12,7 +12,7 @@ public sealed class SPlayerTests : IDisposable
     public SPlayerTests()
     {
         RecordingPresenter.Log.Clear();
-        _host = new GameHost(new MemoryPreferences(), new PresenterRegistry.Entry[]
+        _host = new GameHost(new MemoryPreferences(), new PresenterEntry[]
         {
             new(nameof(WalletLike), () => new WalletLike()),
             new(nameof(Broken), () => new Broken()),
@@ -110,6 +110,24 @@ public sealed class SPlayerTests : IDisposable
         _host.Root.RemoveUpdate(cb);
         _host.Step(0.1f);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_callback_that_removes_itself_does_not_make_the_next_one_miss_the_frame()
+    {
+        _host.Start();
+        var calls = new List<string>();
+        Action? first = null;
+        first = () =>
+        {
+            calls.Add("first");
+            _host.Root.RemoveUpdate(first);
+        };
+        _host.Root.AddUpdate(first);
+        _host.Root.AddUpdate(() => calls.Add("second"));
+        _host.Step(0.1f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "first", "second", "second" }, calls);
     }
 
     [Fact]

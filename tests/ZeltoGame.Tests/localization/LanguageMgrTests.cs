@@ -92,6 +92,32 @@ public sealed class LanguageMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_table_without_english_falls_back_to_its_first_language_once()
+    {
+        _device = "de";
+        Make(new LanguageConfig { dict = { Row("Hello", ("th", "สวัสดี"), ("ja", "こんにちは")) } });
+        Assert.True(_mgr.GetTextByKey("Hello", out var text));
+        Assert.Equal("สวัสดี", text);
+        Assert.Equal("th", LanguageMgr.curLanguageKey);
+        Assert.Equal(new[] { "th" }, _told);
+    }
+
+    [Fact]
+    public void With_an_empty_table_lookups_never_write_or_announce_anything()
+    {
+        Make(new LanguageConfig());
+        var flushes = _prefs.FlushCount;
+        var changes = 0;
+        _mgr.listener.OnLanguageChange(this, () => changes++);
+        for (var i = 0; i < 3; i++)
+            Assert.False(_mgr.GetTextByKey("Hello", out _));
+        Assert.Equal("en", LanguageMgr.curLanguageKey);
+        Assert.Equal(flushes, _prefs.FlushCount);
+        Assert.Equal(0, changes);
+        Assert.Empty(_told);
+    }
+
+    [Fact]
     public void A_stored_supported_language_wins_over_the_device()
     {
         _prefs.SetString(LanguageMgr.SaveKey, "ru");

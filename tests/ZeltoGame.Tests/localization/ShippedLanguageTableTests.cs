@@ -55,29 +55,62 @@ public sealed partial class ShippedLanguageTableTests : IDisposable
             Assert.Matches(pattern, row[code]);
     }
 
-    public static TheoryData<string> Packages => new() { "common", "gallery" };
+    /// <summary>Every package under assets/ui: a new one is checked without being listed.</summary>
+    public static TheoryData<string> Packages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var dir in Directory.GetDirectories(UIPackage.AssetRoot).Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileName(dir));
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Packages))]
-    public void Every_text_a_package_shows_is_bound_to_a_row(string package)
+    public void Every_text_a_package_shows_is_bound_to_a_row_or_marked_as_not_translated(string package)
     {
-        UIPackage.AddPackage("pellan/gallery");
+        UIPackage.AddPackage(package);
         var unbound = new List<string>();
         foreach (var item in UIPackage.GetByName(package)!.Items.Where(i => i.Kind == PackageItemKind.Component))
         {
-            var com = (GComponent)UIPackage.CreateObject(item);
-            // Contents are named after what shows them: the gallery's dialog class bears its resource's name.
-            com.Name = item.Name;
-            _rig.Stage.AddChild(com);
-            _rig.Language.RegisterObserver(com);
-            com.WalkDescendants(o =>
+            // Each component is bound under every name it is shown with: its own, and each dialog's or screen's prefix.
+            foreach (var prefix in ScreenCatalogue.PrefixesOf(package, item.Name))
             {
-                if (o is GTextField t && HasWords(t.Text) && _rig.Language.GetConfigItem(t) == null)
-                    unbound.Add(item.Name + ": " + t.Name + " \"" + t.Text + "\"");
-            });
-            com.Dispose();
+                var com = (GComponent)UIPackage.CreateObject(item);
+                com.Name = prefix;
+                _rig.Stage.AddChild(com);
+                _rig.Language.RegisterObserver(com);
+                com.WalkDescendants(o =>
+                {
+                    if (o is GTextField t && HasWords(t.Text) && Translated(t, com) && _rig.Language.GetConfigItem(t) == null)
+                        unbound.Add($"{item.Url} as '{prefix}': text '{t.Name}' shows \"{t.Text}\"; add the row \"{prefix}.{PathOf(t, com)}\" to language_config in all eight languages, or mark it \"localize\": false");
+                });
+                com.Dispose();
+            }
         }
-        Assert.Empty(unbound);
+        Assert.True(unbound.Count == 0, string.Join("\n", unbound));
+    }
+
+    /// <summary>Whether the package wants <paramref name="t"/> translated: neither it nor a component around it says "localize": false.</summary>
+    private static bool Translated(GObject t, GComponent top)
+    {
+        for (GObject? o = t; o != null && o != top; o = o.Parent)
+        {
+            if (!o.Localize)
+                return false;
+        }
+        return true;
+    }
+
+    private static string PathOf(GObject t, GComponent top)
+    {
+        var parts = new List<string>();
+        for (GObject? o = t; o != null && o != top; o = o.Parent)
+        {
+            // A loader's content is reached through the loader.
+            if (o.Parent is not GLoader)
+                parts.Insert(0, o.Name);
+        }
+        return string.Join('.', parts);
     }
 
     /// <summary>Letters outside template markers: what a player reads.</summary>
@@ -90,17 +123,31 @@ public sealed partial class ShippedLanguageTableTests : IDisposable
     private static partial Regex Letters();
 
     [Fact]
-    public void Every_component_key_of_the_gallery_names_a_text_of_its_component()
+    public void Every_component_key_names_a_text_of_the_component_or_dialog_it_is_written_for()
     {
-        UIPackage.AddPackage("pellan/gallery");
-        var prefixed = _table.dict.SelectMany(r => r["textKey"].Split('#'))
-            .Where(k => k.StartsWith("GalleryScreen.", StringComparison.Ordinal) || k.StartsWith("GalleryDialog.", StringComparison.Ordinal));
-        foreach (var key in prefixed)
+        foreach (var dir in Directory.GetDirectories(UIPackage.AssetRoot))
+            UIPackage.AddPackage(Path.GetFileName(dir));
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var package in UIPackage.LoadedPackages)
+        {
+            foreach (var item in package.Items.Where(i => i.Kind == PackageItemKind.Component))
+            {
+                foreach (var prefix in ScreenCatalogue.PrefixesOf(package.Name, item.Name))
+                    owners.TryAdd(prefix, item.Url);
+            }
+        }
+        var wrong = new List<string>();
+        foreach (var key in _table.dict.SelectMany(r => r["textKey"].Split('#')).Where(k => k.Contains('.', StringComparison.Ordinal)))
         {
             var dot = key.IndexOf('.', StringComparison.Ordinal);
-            var com = (GComponent)UIPackage.CreateObject("gallery", key[..dot])!;
-            Assert.IsAssignableFrom<GTextField>(com.GetChildByPath(key[(dot + 1)..]));
+            // Keys with dots that no component owns are the game's own ("Gallery.toast1").
+            if (!owners.TryGetValue(key[..dot], out var url))
+                continue;
+            var com = (GComponent)UIPackage.CreateObjectFromURL(url)!;
+            if (com.GetChildByPath(key[(dot + 1)..]) is not GTextField)
+                wrong.Add(key + ": " + url + " has no text at " + key[(dot + 1)..]);
             com.Dispose();
         }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 }

@@ -15,7 +15,7 @@ public sealed class DataPresenterTests : IDisposable
 
     public DataPresenterTests()
     {
-        _host = new GameHost(new MemoryPreferences(), new PresenterRegistry.Entry[]
+        _host = new GameHost(new MemoryPreferences(), new PresenterEntry[]
         {
             new(nameof(GamePresenter), () => new GamePresenter()),
             new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),

@@ -27,7 +27,7 @@ public sealed class GamePresenterTests : IDisposable
 
     private GameHost Started()
     {
-        var host = new GameHost(_prefs, new PresenterRegistry.Entry[]
+        var host = new GameHost(_prefs, new PresenterEntry[]
         {
             new(nameof(GamePresenter), () => new GamePresenter()),
             new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),

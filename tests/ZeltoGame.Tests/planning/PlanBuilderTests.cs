@@ -126,6 +126,38 @@ public sealed class PlanBuilderTests
     }
 
     [Fact]
+    public void A_free_spin_without_a_prize_shows_the_empty_cell_on_the_big_reel_and_pays_nothing()
+    {
+        using var rig = new PlanRig(seed: 56);
+        // Audit mode skips the jackpots, and with no same-symbol rows the prize is None.
+        PlanRig.Switches.auditMode = true;
+        var config = CoreDataPresenter.GameCoreConfig;
+        var rows = config.freeSpinCnt;
+        config.freeSpinCnt = null;
+        try
+        {
+            PlanRig.Game.ASpinCnt = 30;
+            PlanRig.Game.OpenCnt = 3;
+            PlanRig.Game.IsFreeSpin = true;
+            var reels = rig.Spin();
+
+            for (var m = 0; m < 3; m++)
+            {
+                var big = reels[m][PlanChecks.BigReel];
+                var prize = big[1 + PlanChecks.CollectedBigReel(big).Count];
+                Assert.Equal((ItemContent.None, ItemContent.None), (prize.trueContent, prize.fakeContent));
+                Assert.Equal(ItemContent.None, PlanChecks.BigReelShown(big));
+                Assert.Empty(PlanRig.Plan.payLineResultLists[m]);
+            }
+            Assert.Empty(PlanRig.Faults());
+        }
+        finally
+        {
+            config.freeSpinCnt = rows;
+        }
+    }
+
+    [Fact]
     public void A_free_spins_bags_stand_on_the_big_reel_in_reverse_draw_order_before_the_prize()
     {
         for (ulong seed = 1; seed < 400; seed++)

@@ -54,12 +54,12 @@ public sealed class PlanGoldenTests : IDisposable
             }
             text.Append("next ").Append(random.Range(0, int.MaxValue)).Append('\n');
         }
-        Assert.Equal("226f9bd72cc3906a7bb4f7fe68856558a7f0e1350ce5123016cc991644cdd676", Digest(text));
+        Assert.Equal("86d6d17526c39f615ed22531144ff39cbb4c7b2d16ab569d75d86c56ee851507", Digest(text));
     }
 
     [Theory]
-    [InlineData(false, "c7f941d62cfa8af389d7cfb875629ab80c1d3ed07d13f326b55546cbba4c7388")] // steady normal rounds, as the benchmark plans them
-    [InlineData(true, "e324014d6e7a77aad370c72ee869a60a662729c267f75150593deb6969c6ab36")] // steady free-spin rounds
+    [InlineData(false, "70b149f0ae47206ac521f951c4db19b34a69bca6c8b5f09bd448793d3b48d3a1")] // steady normal rounds, as the benchmark plans them
+    [InlineData(true, "0ed83923b091d9b7fdd70d8d85990279a294dae085a0845ca314e93abf83e3f7")] // steady free-spin rounds
     public void Steady_rounds_of_one_seed_plan_what_they_planned_before(bool freeSpin, string expected)
     {
         var random = new RandomPcg32(20240311);

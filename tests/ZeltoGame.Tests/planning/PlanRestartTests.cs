@@ -29,7 +29,7 @@ public sealed class PlanRestartTests
             child.WaitForExit();
         }
 
-        var registry = new PresenterRegistry.Entry[]
+        var registry = new PresenterEntry[]
         {
             new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
             new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
@@ -52,7 +52,7 @@ public sealed class PlanRestartTests
     [Fact]
     public void A_new_player_gets_three_empty_machines_with_no_wheel_result()
     {
-        using var host = new GameHost(new MemoryPreferences(), new PresenterRegistry.Entry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
+        using var host = new GameHost(new MemoryPreferences(), new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
         host.Start();
         var plan = PlanSlotPresenter.Instance;
 

@@ -1,5 +1,4 @@
 using ZeltoGame.Config;
-using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
 using ZeltoGame.Platform.Engine;
@@ -17,11 +16,13 @@ internal sealed class PlanRig : IDisposable
 {
     private readonly IDisposable _random;
 
-    public PlanRig(IRandomSource random)
+    /// <param name="random">The game's random source for the rig's life.</param>
+    /// <param name="preferences">The store the game starts from; an empty one when absent.</param>
+    public PlanRig(IRandomSource random, IPreferences? preferences = null)
     {
         _random = RandomSource.Use(random);
         WalletLinks.Reset();
-        Host = new GameHost(new MemoryPreferences(), PresenterRegistry.Default);
+        Host = new GameHost(preferences ?? new MemoryPreferences(), PresenterRegistry.Default);
         Host.Start();
     }
 

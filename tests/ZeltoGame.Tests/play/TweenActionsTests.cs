@@ -15,7 +15,7 @@ public sealed class TweenActionsTests : IDisposable
 
     public TweenActionsTests()
     {
-        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterRegistry.Entry>());
+        _host = new GameHost(new MemoryPreferences(), Array.Empty<PresenterEntry>());
         _host.Start();
     }
 

@@ -50,6 +50,33 @@ public sealed class SqlitePreferencesTests
     }
 
     [Fact]
+    public void Background_flushes_land_in_the_order_flushed_and_a_plain_flush_waits_for_them()
+    {
+        using var dir = new TempDir();
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            for (var i = 1; i <= 50; i++)
+            {
+                p.SetInt("n", i);
+                p.SetString("k" + (i % 5), "v" + i);
+                if (i % 7 == 0)
+                    p.DeleteKey("k" + (i % 5));
+                p.FlushInBackground();
+            }
+            p.SetString("last", "sync");
+            p.Flush();
+            // Another reader of the file sees everything once the plain flush returned.
+            using var reader = new SqlitePreferences(Path.Combine(dir.Path, SqlitePreferences.FileName));
+            Assert.Equal(50, reader.GetInt("n"));
+            Assert.Equal("sync", reader.GetString("last"));
+            Assert.False(reader.HasKey("k4")); // deleted at 49, after its last write at 49
+            Assert.Equal("v48", reader.GetString("k3"));
+        }
+        using var again = SqlitePreferences.OpenIn(dir.Path);
+        Assert.Equal(50, again.GetInt("n"));
+    }
+
+    [Fact]
     public void Keys_are_data_not_sql()
     {
         using var dir = new TempDir();
@@ -61,6 +88,40 @@ public sealed class SqlitePreferencesTests
         }
         using var again = SqlitePreferences.OpenIn(dir.Path);
         Assert.Equal("v", again.GetString(nasty));
+    }
+
+    [Fact]
+    public void A_damaged_store_goes_aside_with_its_journal_and_a_second_one_the_same_second_does_not_overwrite_it()
+    {
+        using var dir = new TempDir();
+        var db = dir.File(SqlitePreferences.FileName);
+        // A journal from a store that held a value: it must not come back in the fresh one.
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            p.SetString("old", "value");
+            p.Flush();
+            CopyWhileOpen(db, dir.File("copy.db"));
+        }
+        File.WriteAllBytes(db, Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+        File.WriteAllBytes(db + "-wal", Enumerable.Range(0, 4096).Select(i => (byte)(i * 13)).ToArray());
+        using var log = new Bridge.LogCapture(isLog: false);
+
+        string first;
+        using (var fresh = SqlitePreferences.OpenIn(dir.Path))
+        {
+            first = fresh.MovedAside!;
+            Assert.False(fresh.HasKey("old"));
+            fresh.SetString("new", "value");
+        }
+        File.WriteAllBytes(db, [1, 2, 3]);
+        using (var again = SqlitePreferences.OpenIn(dir.Path))
+            Assert.NotEqual(first, again.MovedAside);
+
+        Assert.StartsWith(db + ".damaged-", first, StringComparison.Ordinal);
+        Assert.Equal(4096, new FileInfo(first).Length);
+        Assert.True(File.Exists(db + "-wal" + first[db.Length..]), "the journal moved with the store: " + string.Join(", ", Directory.GetFiles(dir.Path).Select(Path.GetFileName)));
+        Assert.Equal(2, Directory.GetFiles(dir.Path, SqlitePreferences.FileName + ".damaged-*").Length);
+        Assert.Equal(2, log.Count("ERROR prefs->the store could not be read, moved aside"));
     }
 
     /// <summary>Copies the committed state of a live database through SQLite's backup, as a crash would leave it.</summary>

@@ -60,6 +60,43 @@ public sealed class SimulatorTests
     }
 
     [Fact]
+    public void A_shown_win_that_is_not_paid_is_a_violation()
+    {
+        Assert.Empty(ConfigRoot.Install(null));
+        var settings = new SimSettings { Rounds = 400, Bet = 1 };
+
+        var e = Assert.Throws<PlanViolationException>(() => SimRunner.Run(settings, 6, planner: new LineDropper(new GamePlanner())));
+
+        Assert.Contains(e.Problems, p => p.Contains(" shows ", StringComparison.Ordinal) && p.Contains(" is not paid", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_dump_of_a_free_spin_shows_the_big_reels_symbol_over_the_middle_block()
+    {
+        Assert.Empty(ConfigRoot.Install(null));
+        using var game = new SimGame(new SimSettings { Bet = 3 }, 23);
+        RoundRecord? free = null;
+        for (var r = 0; r < 2000 && free == null; r++)
+        {
+            var round = game.PlayRound();
+            if (round.FreeSpin)
+                free = round;
+        }
+        Assert.NotNull(free);
+
+        var dump = RoundDump.Describe(free).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        for (var m = 0; m < dump.Length; m++)
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(dump[m]);
+            var shown = json.RootElement.GetProperty("bigReel").GetString();
+            Assert.Equal(PlanChecks.BigReelShown(free.Machines[m].Reels[PlanChecks.BigReel]).ToString(), shown);
+            var grid = json.RootElement.GetProperty("grid");
+            foreach (var cell in PlanSlotPresenter.FreeSpinBlock)
+                Assert.Equal(shown, grid[(cell / 10) - 1][(cell % 10) - 1].GetString());
+        }
+    }
+
+    [Fact]
     public void A_new_player_plays_the_tutorial_as_the_game_leads_it_then_the_chosen_bet()
     {
         Assert.Empty(ConfigRoot.Install(null));
@@ -131,6 +168,22 @@ public sealed class SimulatorTests
                     break;
                 }
             }
+            return reels;
+        }
+    }
+
+    /// <summary>Leaves machine 0's winning lines out of its plan in normal rounds, as a builder that pays too little might.</summary>
+    private sealed class LineDropper(IRoundPlanner inner) : IRoundPlanner
+    {
+        public IReadOnlyList<MachinePlan?> LastPlans => inner.LastPlans;
+
+        public void DrawSpin() => inner.DrawSpin();
+
+        public List<List<ItemInfo>> PlanMachine(int machineIndex)
+        {
+            var reels = inner.PlanMachine(machineIndex);
+            if (machineIndex == 0 && inner.LastPlans[0]!.Kind == PlanKind.Normal)
+                inner.LastPlans[0]!.Lines.Clear();
             return reels;
         }
     }

@@ -17,7 +17,7 @@ internal sealed class WalletRig : IDisposable
 {
     private readonly NumberFormatInfo _oldFormat = Currency.DeviceNumberFormat;
 
-    public WalletRig(IReadOnlyList<PresenterRegistry.Entry> presenters, MemoryPreferences? prefs = null, string country = "US")
+    public WalletRig(IReadOnlyList<PresenterEntry> presenters, MemoryPreferences? prefs = null, string country = "US")
     {
         Prefs = prefs ?? new MemoryPreferences();
         if (!Prefs.HasKey(Currency.CountryCodeKey))
@@ -32,15 +32,15 @@ internal sealed class WalletRig : IDisposable
         Host.Start();
     }
 
-    public static PresenterRegistry.Entry Reward => new(nameof(RewardPresenter), () => new RewardPresenter());
+    public static PresenterEntry Reward => new(nameof(RewardPresenter), () => new RewardPresenter());
 
-    public static PresenterRegistry.Entry Bag => new(nameof(BagPresenter), () => new BagPresenter());
+    public static PresenterEntry Bag => new(nameof(BagPresenter), () => new BagPresenter());
 
-    public static PresenterRegistry.Entry Plan => new(nameof(ZeltoGame.Planning.PlanSlotPresenter), () => new ZeltoGame.Planning.PlanSlotPresenter());
+    public static PresenterEntry Plan => new(nameof(ZeltoGame.Planning.PlanSlotPresenter), () => new ZeltoGame.Planning.PlanSlotPresenter());
 
-    public static PresenterRegistry.Entry Game => new(nameof(ZeltoGame.Outcome.GamePresenter), () => new ZeltoGame.Outcome.GamePresenter());
+    public static PresenterEntry Game => new(nameof(ZeltoGame.Outcome.GamePresenter), () => new ZeltoGame.Outcome.GamePresenter());
 
-    public static PresenterRegistry.Entry Real => new(nameof(RealPresenter), () => new RealPresenter());
+    public static PresenterEntry Real => new(nameof(RealPresenter), () => new RealPresenter());
 
     public MemoryPreferences Prefs { get; }
 

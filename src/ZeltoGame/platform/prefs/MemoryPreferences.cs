@@ -22,6 +22,13 @@ public sealed class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public bool TryGetText(string key, out string text)
+    {
+        var found = _values.TryGetValue(key, out var v);
+        text = found ? v.Text : "";
+        return found;
+    }
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void Flush() => FlushCount++;

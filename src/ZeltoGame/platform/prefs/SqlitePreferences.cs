@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Prefs;
 
@@ -7,16 +7,39 @@ namespace ZeltoGame.Platform.Prefs;
 /// The preferences store on SQLite: one table of key, kind and text in <c>prefs.db</c>. Every value is read
 /// into memory when the store opens; changes stay in memory until <see cref="Flush"/>, which writes them all
 /// in one transaction. SQLite's journal makes that transaction all or nothing, also when the process is killed.
+/// <see cref="FlushInBackground"/> hands the changes to a writer thread of the store's own, which commits them in
+/// the order flushed; only that thread touches the database while it runs.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.db";
 
+    // SQLite's result codes.
+    private const int Permission = 3;
+    private const int ReadOnly = 8;
+    private const int Corrupt = 11;
+    private const int Full = 13;
+    private const int CantOpen = 14;
+    private const int NotADatabase = 26;
+
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     // Keys changed since the last flush; a null value means the key was deleted.
-    private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    // Batches for the writer thread, oldest first, and batches it could not write, to be retried.
+    private readonly Queue<Dictionary<string, PrefValue?>> _queued = new();
+    private readonly List<Dictionary<string, PrefValue?>> _failed = new();
+    private Thread? _writer;
+    private bool _writing;
+    private bool _stopping;
+    private bool _disposed;
 
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws
+    /// <see cref="SqliteException"/> when the file is not a database SQLite can read, and
+    /// <see cref="StoreUnwritableException"/> when the store opens but a write to it would fail.
+    /// </summary>
     public SqlitePreferences(string path)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
@@ -24,23 +47,130 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             Directory.CreateDirectory(dir);
         Path = path;
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        _connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        // FULL: a committed flush survives a power loss too, not only a killed process.
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);");
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
-            _values[reader.GetString(0)] = new PrefValue((PrefKind)reader.GetInt32(1), reader.GetString(2));
+        try
+        {
+            _connection.Open();
+            Execute("PRAGMA journal_mode=WAL;");
+            // FULL: a committed flush survives a power loss too, not only a killed process.
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL);");
+            using (var cmd = _connection.CreateCommand())
+            {
+                cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read())
+                    _values[reader.GetString(0)] = new PrefValue((PrefKind)reader.GetInt32(1), reader.GetString(2));
+            }
+            ProbeWrite();
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
-    /// <summary>Opens the store in the player's data folder.</summary>
-    public static SqlitePreferences OpenIn(string dataDir) => new(System.IO.Path.Combine(dataDir, FileName));
+    /// <summary>
+    /// Where a damaged store was moved when this one was opened, or null. The player is told once; the file
+    /// itself stays for whoever wants to look into it.
+    /// </summary>
+    public string? MovedAside { get; private init; }
+
+    /// <summary>
+    /// Opens the store in the player's data folder. A <see cref="FileName"/> that SQLite cannot read as a
+    /// database (or that is a folder) is renamed with the time it was found, with its journal files, and a
+    /// fresh store is made in its place; <see cref="MovedAside"/> then holds the old file's new name. A store that
+    /// cannot be written throws <see cref="StoreUnwritableException"/>.
+    /// </summary>
+    public static SqlitePreferences OpenIn(string dataDir)
+    {
+        var path = System.IO.Path.Combine(dataDir, FileName);
+        // A file without the header goes aside before SQLite opens it, so that its journal files stay as they were.
+        if (File.Exists(path) && !HasHeader(path))
+            return Replace(dataDir, path, "not a database (no SQLite header)");
+        if (!Directory.Exists(path))
+        {
+            try
+            {
+                return new SqlitePreferences(path);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is NotADatabase or Corrupt)
+            {
+                return Replace(dataDir, path, "not a database (SQLite error " + e.SqliteErrorCode + ")");
+            }
+            catch (SqliteException e)
+            {
+                throw new StoreUnwritableException(dataDir, Reason(e), e);
+            }
+        }
+        return Replace(dataDir, path, "a folder, not a file");
+    }
+
+    private static bool HasHeader(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (file.Length == 0)
+                return true; // SQLite makes an empty file a new database
+            Span<byte> header = stackalloc byte[16];
+            return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual("SQLite format 3\0"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be read here, SQLite reports on opening.
+            return true;
+        }
+    }
+
+    private static SqlitePreferences Replace(string dataDir, string path, string what)
+    {
+        var moved = MoveAside(dataDir, path);
+        Log.Error("prefs", "the store could not be read, moved aside; starting from a fresh store", path, what, "now " + moved);
+        try
+        {
+            return new SqlitePreferences(path) { MovedAside = moved };
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreUnwritableException(dataDir, Reason(e), e);
+        }
+    }
+
+    /// <summary>Renames the store and its journal files to "prefs.db.damaged-20250101T120000Z" and so on; returns the store's new name.</summary>
+    private static string MoveAside(string dataDir, string path)
+    {
+        var stamp = ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + stamp;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = path + stamp + "-" + n;
+        var suffix = target[path.Length..];
+        try
+        {
+            Directory.Move(path, target);
+            // A journal of the old file must not be replayed into the fresh one.
+            foreach (var journal in new[] { "-wal", "-shm", "-journal" })
+            {
+                if (File.Exists(path + journal))
+                    File.Move(path + journal, path + journal + suffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnwritableException(dataDir, "the damaged " + FileName + " cannot be moved aside (" + e.Message + ")", e);
+        }
+        return target;
+    }
+
+    private static string Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        ReadOnly or Permission or CantOpen => "permission denied",
+        Full => "the disk is full",
+        _ => "SQLite error " + e.SqliteErrorCode + " (" + e.Message + ")",
+    };
 
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v.AsString(defaultValue) : defaultValue;
 
@@ -56,6 +186,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public bool TryGetText(string key, out string text)
+    {
+        var found = _values.TryGetValue(key, out var v);
+        text = found ? v.Text : "";
+        return found;
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
@@ -64,8 +201,91 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void Flush()
     {
+        WaitForWriter();
+        TakeBackFailed();
         if (_pending.Count == 0)
             return;
+        if (Commit(_pending))
+            _pending.Clear();
+    }
+
+    public void FlushInBackground()
+    {
+        TakeBackFailed();
+        if (_pending.Count == 0)
+            return;
+        var batch = _pending;
+        _pending = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+        lock (_gate)
+        {
+            _queued.Enqueue(batch);
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "prefs writer" };
+                _writer.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until every batch handed to the writer thread is committed (or has failed and waits for a retry).</summary>
+    public void WaitForWriter()
+    {
+        lock (_gate)
+        {
+            while (_queued.Count > 0 || _writing)
+                Monitor.Wait(_gate);
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            Dictionary<string, PrefValue?> batch;
+            lock (_gate)
+            {
+                while (_queued.Count == 0 && !_stopping)
+                    Monitor.Wait(_gate);
+                if (_queued.Count == 0)
+                    return;
+                batch = _queued.Dequeue();
+                _writing = true;
+            }
+            var ok = Commit(batch);
+            lock (_gate)
+            {
+                if (!ok)
+                    _failed.Add(batch);
+                _writing = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // A batch the writer could not commit comes back under what changed since, so newer values win.
+    private void TakeBackFailed()
+    {
+        lock (_gate)
+        {
+            if (_failed.Count == 0)
+                return;
+            var merged = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+            foreach (var batch in _failed)
+            {
+                foreach (var (key, value) in batch)
+                    merged[key] = value;
+            }
+            _failed.Clear();
+            foreach (var (key, value) in _pending)
+                merged[key] = value;
+            _pending = merged;
+        }
+    }
+
+    /// <summary>Writes <paramref name="batch"/> in one transaction; false (logged) when it failed and nothing was written.</summary>
+    private bool Commit(Dictionary<string, PrefValue?> batch)
+    {
         try
         {
             using var tx = _connection.BeginTransaction();
@@ -79,7 +299,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             delete.Transaction = tx;
             delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
             var dk = delete.Parameters.Add("$k", SqliteType.Text);
-            foreach (var (key, value) in _pending)
+            foreach (var (key, value) in batch)
             {
                 if (value is { } v)
                 {
@@ -95,18 +315,28 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
             }
             tx.Commit();
-            _pending.Clear();
+            return true;
         }
         catch (SqliteException e)
         {
-            // The changes stay pending and are written by the next flush.
-            Util.LogError("prefs", "flush failed", Path, e.Message);
+            // The changes are written by the next flush.
+            Log.Error("prefs", "flush failed", Path, e.Message);
+            return false;
         }
     }
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         Flush();
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _writer?.Join();
         _connection.Dispose();
     }
 
@@ -114,6 +344,26 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         _values[key] = value;
         _pending[key] = value;
+    }
+
+    // SQLite opens a file it may not write read-only without a word; a write that is rolled back finds out now,
+    // rather than at the first save.
+    private void ProbeWrite()
+    {
+        try
+        {
+            using var tx = _connection.BeginTransaction();
+            using var cmd = _connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ('', 0, '');";
+            cmd.ExecuteNonQuery();
+            tx.Rollback();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (NotADatabase or Corrupt))
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } dir ? dir : ".";
+            throw new StoreUnwritableException(folder, Reason(e) + " (" + FileName + " is read-only)", e);
+        }
     }
 
     private void Execute(string sql)

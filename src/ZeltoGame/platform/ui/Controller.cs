@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Ui;
 
@@ -47,7 +47,7 @@ public sealed class Controller
         {
             if (value < 0 || value >= _pages.Count)
             {
-                Util.LogError("Controller", "no page index " + value, Name, Parent?.DescribeForLog() ?? "no owner", "pages " + _pages.Count);
+                Log.Error("Controller", "no page index " + value, Name, Parent?.DescribeForLog() ?? "no owner", "pages " + _pages.Count);
                 return;
             }
             Select(value);
@@ -71,7 +71,7 @@ public sealed class Controller
         var index = _pages.IndexOf(page);
         if (index < 0)
         {
-            Util.LogError("Controller", "no page named '" + page + "'", Name, Parent?.DescribeForLog() ?? "no owner");
+            Log.Error("Controller", "no page named '" + page + "'", Name, Parent?.DescribeForLog() ?? "no owner");
             return false;
         }
         Select(index);

@@ -21,6 +21,12 @@ public sealed class ComponentDef
     public double Value { get; internal set; }
     public ProgressTitleType TitleType { get; internal set; }
 
+    /// <summary>A button's look by name, as written; null: the default look.</summary>
+    public string? LookName { get; internal set; }
+
+    /// <summary>The resolved look of a button (pressed, hover, disabled).</summary>
+    public ButtonLook Look { get; internal set; } = ButtonLook.Default;
+
     /// <summary>A button's click sound as written (a sound of the same package by name, or "ui://...").</summary>
     public string? Sound { get; internal set; }
     public string File { get; internal set; } = string.Empty;
@@ -76,6 +82,15 @@ public sealed class ObjectDef
     public string? GroupName { get; internal set; }
     public string? Text { get; internal set; }
     public TextFormat? Format { get; internal set; }
+
+    /// <summary>The text style the child names ("title"), looked up in its package, then in the packages it depends on.</summary>
+    public string? StyleName { get; internal set; }
+
+    /// <summary>The text members the child sets itself; they win over its style.</summary>
+    public TextLook? OwnStyle { get; internal set; }
+
+    /// <summary>False for texts a player sees that are not translated (numbers, names, filled in by code).</summary>
+    public bool Localize { get; internal set; } = true;
     public bool TemplateVars { get; internal set; }
     public bool SingleLine { get; internal set; }
     public AutoSizeType AutoSize { get; internal set; }

@@ -7,6 +7,28 @@ namespace ZeltoGame.Platform.Ui;
 /// </summary>
 public sealed class GButton : GLabel
 {
+    /// <summary>How it looks pressed and hovered: its component's "look", else the default.</summary>
+    public ButtonLook Look => PackageItem?.Component?.Look ?? ButtonLook.Default;
+
+    /// <summary>True while a touch that began on the button is down and still over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>True while a mouse pointer rests over it (no button held).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>False: greyed and deaf to touches. The same as setting <see cref="GObject.Grayed"/> and clearing <see cref="GObject.Touchable"/>.</summary>
+    public bool Enabled
+    {
+        get => Touchable && !Grayed;
+        set
+        {
+            Touchable = value;
+            Grayed = !value;
+            if (!value)
+                IsPressed = IsHovered = false;
+        }
+    }
+
     /// <summary>The click sound's address ("ui://common/click"); null: silent.</summary>
     public string? Sound { get; set; }
 

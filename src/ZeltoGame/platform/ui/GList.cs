@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Tween;
 
 namespace ZeltoGame.Platform.Ui;
@@ -159,7 +159,7 @@ public sealed class GList : GComponent
         url ??= DefaultItem;
         if (string.IsNullOrEmpty(url))
         {
-            Util.LogError("GList", "no item URL and no default item", DescribeForLog());
+            Log.Error("GList", "no item URL and no default item", DescribeForLog());
             return null;
         }
         var key = UIPackage.NormalizeUrl(url);
@@ -171,7 +171,7 @@ public sealed class GList : GComponent
         }
         var created = UIPackage.CreateObjectFromURL(url);
         if (created == null)
-            Util.LogError("GList", "cannot create item " + url, DescribeForLog());
+            Log.Error("GList", "cannot create item " + url, DescribeForLog());
         return created;
     }
 

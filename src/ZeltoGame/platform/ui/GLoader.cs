@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Ui;
 
@@ -62,7 +62,7 @@ public sealed class GLoader : GComponent
         var item = UIPackage.GetItemByURL(_url);
         if (item == null)
         {
-            Util.LogError("GLoader", "nothing at " + _url, Name);
+            Log.Error("GLoader", "nothing at " + _url, Name);
             return;
         }
         if (item.Kind == PackageItemKind.Component)

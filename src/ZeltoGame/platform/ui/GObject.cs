@@ -238,7 +238,11 @@ public partial class GObject
         Touchable = def.Touchable;
         Grayed = def.Grayed;
         SortingOrder = def.SortingOrder;
+        Localize = def.Localize;
     }
+
+    /// <summary>False when the package marks the object's texts as not translated (numbers, names, texts code fills in).</summary>
+    public bool Localize { get; set; } = true;
 
     public override string ToString() => DisplayNodeName;
 }

@@ -19,6 +19,7 @@ public sealed class GRoot : GComponent
     private readonly List<GObject> _chain = new(32);
     private readonly Dictionary<int, TouchState> _touches = new();
     private UiEvent? _onStageTouchBegin;
+    private GButton? _hovered;
     private UiEvent? _onStageTouchEnd;
 
     public GRoot()
@@ -91,6 +92,7 @@ public sealed class GRoot : GComponent
         if (float.IsNaN(position.X) || float.IsNaN(position.Y))
             return;
         var target = HitTest(position) ?? this;
+        PressButtonOf(target, true);
         _touches[touchId] = new TouchState(target, position, position, false);
         FireStage(_onStageTouchBegin, touchId, position, target);
         Dispatch(target, UiEventType.TouchBegin, touchId, position, null);
@@ -103,6 +105,8 @@ public sealed class GRoot : GComponent
             return;
         var moved = Vector2.Distance(t.Begin, position) > ClickDragThreshold;
         _touches[touchId] = t with { Last = position, Cancelled = t.Cancelled || moved };
+        if (ButtonOf(t.Target) is { } pressed)
+            pressed.IsPressed = !(t.Cancelled || moved) && pressed.IsAncestorOf(HitTest(position) ?? this);
         if (!t.Target.IsDisposed)
             Dispatch(t.Target, UiEventType.TouchMove, touchId, position, null);
     }
@@ -116,6 +120,7 @@ public sealed class GRoot : GComponent
         if (float.IsNaN(position.X) || float.IsNaN(position.Y))
             position = t.Last;
         var target = t.Target;
+        PressButtonOf(target, false);
         if (!target.IsDisposed)
             Dispatch(target, UiEventType.TouchEnd, touchId, position, null);
         FireStage(_onStageTouchEnd, touchId, position, target);
@@ -125,11 +130,51 @@ public sealed class GRoot : GComponent
         Dispatch(target, UiEventType.Click, touchId, position, endHit);
     }
 
+    /// <summary>
+    /// Where a mouse pointer rests, for the hover look of buttons; null when it left the window. Called by the
+    /// desktop program each frame the pointer moves; a touch screen never calls it.
+    /// </summary>
+    public void Hover(Vector2? position)
+    {
+        var now = position is { } p && !float.IsNaN(p.X) && _touches.Count == 0 ? ButtonOf(HitTest(p)) : null;
+        if (ReferenceEquals(now, _hovered))
+            return;
+        if (_hovered != null)
+            _hovered.IsHovered = false;
+        _hovered = now;
+        if (now != null)
+            now.IsHovered = true;
+    }
+
+    private static GButton? ButtonOf(GObject? o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p is GButton b)
+                return b;
+        }
+        return null;
+    }
+
+    private void PressButtonOf(GObject target, bool down)
+    {
+        if (ButtonOf(target) is { } b)
+            b.IsPressed = down;
+        if (down && _hovered != null)
+        {
+            _hovered.IsHovered = false;
+            _hovered = null;
+        }
+    }
+
     /// <summary>Stops a touch from ending in a click (a list that scrolls with it calls this).</summary>
     public void CancelClick(int touchId)
     {
         if (_touches.TryGetValue(touchId, out var t))
+        {
             _touches[touchId] = t with { Cancelled = true };
+            PressButtonOf(t.Target, false);
+        }
     }
 
     public bool IsTouchDown(int touchId) => _touches.ContainsKey(touchId);

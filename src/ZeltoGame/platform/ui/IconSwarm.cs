@@ -1,5 +1,5 @@
 using System.Numerics;
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Tween;
 
 namespace ZeltoGame.Platform.Ui;
@@ -87,7 +87,7 @@ public sealed class IconSwarm
         }
         var made = UIPackage.CreateObjectFromURL(url);
         if (made == null)
-            Util.LogError("IconSwarm", "cannot make the icon " + url, "is its package loaded?");
+            Log.Error("IconSwarm", "cannot make the icon " + url, "is its package loaded?");
         return made;
     }
 

@@ -9,12 +9,12 @@ namespace ZeltoGame.Platform.Ui;
 /// Reading is strict: an unknown member, kind or value, or a reference to a child, page, controller or resource
 /// that does not exist, fails with the file, the path inside it and what was expected there.
 /// </summary>
-internal static class PackageReader
+internal static partial class PackageReader
 {
     private static readonly HashSet<string> ComponentKeys = new(StringComparer.Ordinal)
     {
         "extension", "width", "height", "opaque", "clip", "pivot", "pivotAsAnchor", "children", "controllers",
-        "transitions", "min", "max", "value", "titleType", "sound", "comment",
+        "transitions", "min", "max", "value", "titleType", "sound", "look", "comment",
     };
 
     private static readonly HashSet<string> ChildKeys = new(StringComparer.Ordinal)
@@ -24,7 +24,7 @@ internal static class PackageReader
         "align", "valign", "bold", "outline", "templateVars", "singleLine", "autoSize", "prompt", "maxLength", "password", "shape",
         "lineColor", "lineSize", "points", "effect", "url", "fill", "defaultItem", "layout", "lineGap", "columnGap",
         "columnCount", "lineCount", "items", "playing", "sound", "title", "icon", "value", "max", "pages", "gears", "relations",
-        "comment",
+        "style", "localize", "shadow", "letterSpacing", "lineSpacing", "comment",
     };
 
     public static void Read(UIPackage package, string directory)
@@ -47,6 +47,8 @@ internal static class PackageReader
             item.Height = item.Component.Height;
             package.AddItem(item);
         }
+        // Styles and components of the packages this one builds on resolve while it is checked.
+        UIPackage.LoadDependencies(package);
         foreach (var item in package.Items)
         {
             if (item.Component != null)
@@ -76,7 +78,11 @@ internal static class PackageReader
         using (doc)
         {
             var r = new Reader(file);
-            r.CheckKeys(root, "$", new HashSet<string>(StringComparer.Ordinal) { "images", "movieClips", "sounds", "effects", "comment" });
+            r.CheckKeys(root, "$", new HashSet<string>(StringComparer.Ordinal)
+            {
+                "images", "movieClips", "sounds", "effects", "dependencies", "textStyles", "buttonLooks", "comment",
+            });
+            ReadStyles(r, package, root);
             if (root.TryGetProperty("images", out var images))
             {
                 foreach (var p in r.Obj(images, "$.images").EnumerateObject())
@@ -199,6 +205,7 @@ internal static class PackageReader
                 Value = r.Num(root, "value", "$", 0),
                 TitleType = r.Enum(root, "titleType", "$", ProgressTitleType.Percent),
                 Sound = r.Str(root, "sound", "$"),
+                LookName = r.Str(root, "look", "$"),
             };
             var pivot = r.Pair(root, "pivot", "$", (0f, 0f));
             def.PivotX = pivot.Item1;
@@ -294,6 +301,8 @@ internal static class PackageReader
             Sound = r.Str(c, "sound", path),
             Title = r.Str(c, "title", path),
             Icon = r.Str(c, "icon", path),
+            StyleName = r.Str(c, "style", path),
+            Localize = r.Bool(c, "localize", path, true),
         };
         if (d.Name.Length == 0)
             throw new UiPackageException(r.File, path + ".name", "a non-empty name");
@@ -318,26 +327,9 @@ internal static class PackageReader
         if (c.TryGetProperty("max", out _))
             d.Max = r.Num(c, "max", path, 100);
         if (d.Kind is ObjectKind.Text or ObjectKind.RichText or ObjectKind.Input)
-        {
-            var f = new TextFormat
-            {
-                Font = r.Str(c, "font", path),
-                Size = r.Num(c, "fontSize", path, 24, 1),
-                Color = d.Color ?? UiColor.White,
-                Align = r.Enum(c, "align", path, TextAlign.Left),
-                VerticalAlign = r.Enum(c, "valign", path, TextVerticalAlign.Top),
-                Bold = r.Bool(c, "bold", path, false),
-            };
-            if (c.TryGetProperty("outline", out var o))
-            {
-                var op = path + ".outline";
-                r.CheckKeys(o, op, new HashSet<string>(StringComparer.Ordinal) { "color", "size", "enhanced" });
-                f.OutlineColor = o.TryGetProperty("color", out _) ? r.Color(o, "color", op) : UiColor.Black;
-                f.OutlineSize = r.Num(o, "size", op, 1, 0);
-                f.EnhancedOutline = r.Bool(o, "enhanced", op, false);
-            }
-            d.Format = f;
-        }
+            d.OwnStyle = ReadTextStyle(r, c, path);
+        else if (d.StyleName != null)
+            throw new UiPackageException(r.File, path + ".style", "no style: only texts, rich texts and inputs take a text style");
         if (d.Kind == ObjectKind.Component && d.Src == null)
             throw new UiPackageException(r.File, path + ".src", "the component resource this child shows (\"name\" or \"ui://package/name\")");
         if (d.Kind is ObjectKind.Image or ObjectKind.MovieClip && d.Src == null)
@@ -502,6 +494,7 @@ internal static class PackageReader
         var file = item.File;
         if (def.Sound != null)
             def.Sound = SoundUrl(package, file, "$.sound", def.Sound);
+        ResolveLook(package, def);
         var names = new HashSet<string>(StringComparer.Ordinal);
         var groups = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in def.Children)
@@ -531,6 +524,8 @@ internal static class PackageReader
             }
             if (c.Sound != null)
                 c.Sound = SoundUrl(package, file, c.JsonPath + ".sound", c.Sound);
+            if (c.OwnStyle != null)
+                c.Format = ResolveFormat(package, file, c);
             if (c.GroupName != null && !groups.Contains(c.GroupName))
                 throw new UiPackageException(file, c.JsonPath + ".group", $"the name of a group child of this component ('{c.GroupName}' is none)");
             foreach (var rel in c.Relations)

@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Ui;
 
@@ -48,7 +48,7 @@ public sealed class ParticlePool
             var item = UIPackage.FindEffect(name);
             if (item?.Effect == null)
             {
-                Util.LogError("ParticlePool", "no particle effect " + name, "load the package that lists it under \"effects\"");
+                Log.Error("ParticlePool", "no particle effect " + name, "load the package that lists it under \"effects\"");
                 return null;
             }
             graph = new GGraph { Name = name, Touchable = false, PackageItem = item, EffectName = name };

@@ -26,6 +26,12 @@ public sealed class TextFormat
     /// <summary>The thicker, smoothed outline the game uses on titles and counters.</summary>
     public bool EnhancedOutline { get; set; }
 
+    /// <summary>A drop shadow's colour; fully transparent draws none.</summary>
+    public UiColor ShadowColor { get; set; } = new(0, 0, 0, 0);
+
+    /// <summary>Where the shadow falls, in units to the right and down.</summary>
+    public System.Numerics.Vector2 ShadowOffset { get; set; }
+
     public float LineSpacing { get; set; } = 3f;
 
     public float LetterSpacing { get; set; }

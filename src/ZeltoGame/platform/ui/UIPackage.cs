@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Ui;
 
@@ -10,7 +10,9 @@ namespace ZeltoGame.Platform.Ui;
 public sealed class UIPackage
 {
     private static readonly Dictionary<string, UIPackage> Loaded = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PackageItem> _items = new(StringComparer.Ordinal);
+    private readonly List<string> _dependencies = new();
 
     private UIPackage(string name, string directory)
     {
@@ -26,6 +28,15 @@ public sealed class UIPackage
     public string Directory { get; }
 
     public IEnumerable<PackageItem> Items => _items.Values;
+
+    /// <summary>The packages this one builds on (its "dependencies"), loaded before it.</summary>
+    public IReadOnlyList<string> Dependencies => _dependencies;
+
+    /// <summary>The text styles the package declares, by name.</summary>
+    public Dictionary<string, TextLook> TextStyles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The button looks the package declares, by name.</summary>
+    public Dictionary<string, ButtonLook> ButtonLooks { get; } = new(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<UIPackage> LoadedPackages => Loaded.Values;
 
@@ -43,10 +54,71 @@ public sealed class UIPackage
         var dir = Path.IsPathRooted(trimmed) ? trimmed : Path.Combine(AssetRoot, name);
         if (!System.IO.Directory.Exists(dir))
             throw new UiPackageException(dir, "$", $"a package folder for '{name}' (under {AssetRoot})");
-        var package = new UIPackage(name, dir);
-        PackageReader.Read(package, dir);
-        Loaded[name] = package;
-        return package;
+        if (!Loading.Add(name))
+            throw new UiPackageException(Path.Combine(dir, "package.json"), "$.dependencies", $"no circle of dependencies (package '{name}' depends on itself through {string.Join(", ", Loading)})");
+        try
+        {
+            var package = new UIPackage(name, dir);
+            PackageReader.Read(package, dir);
+            Loaded[name] = package;
+            return package;
+        }
+        finally
+        {
+            Loading.Remove(name);
+        }
+    }
+
+    /// <summary>Loads every package <paramref name="package"/> depends on that is not loaded yet.</summary>
+    internal static void LoadDependencies(UIPackage package)
+    {
+        foreach (var dep in package._dependencies)
+            AddPackage(dep);
+    }
+
+    internal void AddDependency(string name)
+    {
+        if (!_dependencies.Contains(name))
+            _dependencies.Add(name);
+    }
+
+    /// <summary>The text style <paramref name="name"/> of this package, else of its dependencies in order (depth first); null when none has it.</summary>
+    public TextLook? FindTextStyle(string name) => Find(this, p => p.TextStyles.GetValueOrDefault(name), new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>The button look <paramref name="name"/> of this package, else of its dependencies; null when none has it.</summary>
+    public ButtonLook? FindButtonLook(string name) => Find(this, p => p.ButtonLooks.GetValueOrDefault(name), new HashSet<string>(StringComparer.Ordinal));
+
+    internal string DescribeTextStyles()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        Collect(this, names, new HashSet<string>(StringComparer.Ordinal));
+        return names.Count == 0 ? "none" : string.Join(", ", names);
+
+        static void Collect(UIPackage p, SortedSet<string> names, HashSet<string> seen)
+        {
+            if (!seen.Add(p.Name))
+                return;
+            names.UnionWith(p.TextStyles.Keys);
+            foreach (var dep in p._dependencies)
+            {
+                if (GetByName(dep) is { } d)
+                    Collect(d, names, seen);
+            }
+        }
+    }
+
+    private static T? Find<T>(UIPackage p, Func<UIPackage, T?> get, HashSet<string> seen) where T : class
+    {
+        if (!seen.Add(p.Name))
+            return null;
+        if (get(p) is { } own)
+            return own;
+        foreach (var dep in p._dependencies)
+        {
+            if (GetByName(dep) is { } d && Find(d, get, seen) is { } found)
+                return found;
+        }
+        return null;
     }
 
     public static UIPackage? GetByName(string name) => Loaded.TryGetValue(name, out var p) ? p : null;
@@ -107,7 +179,7 @@ public sealed class UIPackage
         var item = GetByName(pkgName)?.FindItem(resName);
         if (item == null)
         {
-            Util.LogError("UIPackage", "no resource " + resName + " in package " + pkgName, GetByName(pkgName) == null ? "package not loaded" : "resource missing");
+            Log.Error("UIPackage", "no resource " + resName + " in package " + pkgName, GetByName(pkgName) == null ? "package not loaded" : "resource missing");
             return null;
         }
         return CreateObject(item);
@@ -118,7 +190,7 @@ public sealed class UIPackage
         var item = GetItemByURL(url);
         if (item == null)
         {
-            Util.LogError("UIPackage", "nothing at " + url);
+            Log.Error("UIPackage", "nothing at " + url);
             return null;
         }
         return CreateObject(item);

@@ -1,4 +1,4 @@
-using ZeltoGame.Frame;
+using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Audio;
 
 namespace ZeltoGame.Platform.Ui;
@@ -42,7 +42,7 @@ public sealed class UISoundPlayer : IUISoundPlayer
         var item = UIPackage.GetItemByURL(url);
         if (item == null || item.Kind != PackageItemKind.Sound)
         {
-            Util.LogError(Tag, "no sound item at " + url, item == null ? "is its package loaded?" : "it is a " + item.Kind.ToString().ToLowerInvariant());
+            Log.Error(Tag, "no sound item at " + url, item == null ? "is its package loaded?" : "it is a " + item.Kind.ToString().ToLowerInvariant());
             return;
         }
         if (!_clips.TryGetValue(item, out var clip))
@@ -52,7 +52,7 @@ public sealed class UISoundPlayer : IUISoundPlayer
         }
         if (clip == null)
         {
-            Util.LogError(Tag, "the audio output has no clip " + item.Clip, "for " + url);
+            Log.Error(Tag, "the audio output has no clip " + item.Clip, "for " + url);
             return;
         }
         Channel.PlayOneShot(clip);

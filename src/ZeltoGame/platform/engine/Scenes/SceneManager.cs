@@ -1,4 +1,3 @@
-using ZeltoGame.Frame;
 
 namespace ZeltoGame.Platform.Engine.Scenes;
 
@@ -34,8 +33,6 @@ public sealed class SceneManager
 
     /// <summary>Registers <paramref name="build"/> to fill the scene <paramref name="name"/> each time it loads.</summary>
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
-
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Loads <paramref name="name"/> now, replacing the active scene.</summary>
     public Scene LoadScene(string name)
@@ -85,7 +82,7 @@ public sealed class SceneManager
     /// <summary>Asks the program to end.</summary>
     public void Quit()
     {
-        Util.LogDebug("SceneManager", "quit requested");
+        Log.Debug("SceneManager", "quit requested");
         QuitRequested = true;
     }
 

@@ -1,7 +1,6 @@
-using ZeltoGame.Config;
 using ZeltoGame.Frame;
 
-namespace ZeltoGame.Platform.Engine;
+namespace ZeltoGame.Config;
 
 /// <summary>
 /// What the developer keys of a hardware keyboard do. The desktop program reads the keys and calls in here; the game

@@ -3,20 +3,19 @@ using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
+using ZeltoGame.Frame;
 using ZeltoGame.Wallet;
 
-namespace ZeltoGame.Frame;
+namespace ZeltoGame;
 
 /// <summary>
-/// Every presenter class in the order the root creates them. The order matters: during <c>OnInit</c> a
-/// presenter finds only the ones before it initialised, and records are first requested in this order.
+/// Every presenter class in the order the root creates them; the host hands this list to the root, so the frame
+/// knows no presenter of the game. The order matters: during <c>OnInit</c> a presenter finds only the ones before
+/// it initialised, and records are first requested in this order.
 /// </summary>
 public static class PresenterRegistry
 {
-    /// <summary>One entry: the class name (logged before creation) and how to make it.</summary>
-    public readonly record struct Entry(string Name, Func<SPresenter> Create);
-
-    public static IReadOnlyList<Entry> Default { get; } = new Entry[]
+    public static IReadOnlyList<PresenterEntry> Default { get; } = new PresenterEntry[]
     {
         new(nameof(BagPresenter), () => new BagPresenter()),
         new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
