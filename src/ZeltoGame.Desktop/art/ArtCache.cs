@@ -21,7 +21,8 @@ namespace ZeltoGame.Desktop.Art;
 /// size its layouts give it for a painting thread, which paints into plain pixel buffers; <see cref="BeginFrame"/>
 /// uploads at most <see cref="UploadsPerFrame"/> of the finished ones. A picture asked for before its turn is
 /// painted at once on the caller's thread (or, if the painting thread is on it, waited for), so what a frame shows
-/// never depends on how far the thread has come. Painters run on that thread with a text renderer of its own;
+/// never depends on how far the thread has come. Painting ahead stops at half of the texture cache's bytes and half
+/// of the atlas pages, so it never pushes out what the screen shows. Painters run on that thread with a text renderer of its own;
 /// they read only their context and the shared palette.
 /// </para>
 /// </summary>
@@ -54,6 +55,8 @@ public sealed class ArtCache : IDisposable
     private readonly HashSet<UIPackage> _prepainted = new();
     private Thread? _thread;
     private bool _stopping;
+    private long _prepaintBytes;
+    private long _prepaintAtlasBytes;
     private float _prepaintScale;
     private int _prepaintCount = -1;
 
@@ -179,6 +182,15 @@ public sealed class ArtCache : IDisposable
             return;
         if (_cache.Contains(key))
             return;
+        // Painting ahead fills at most half of each store, so that it never pushes out what the screen shows.
+        var bytes = (long)pixelWidth * pixelHeight * 4;
+        var small = pixelWidth <= AtlasSide && pixelHeight <= AtlasSide;
+        if (small ? _prepaintAtlasBytes + bytes > _atlas.MaxPages * (long)_atlas.PageSize * _atlas.PageSize * 4 / 2 : _prepaintBytes + bytes > _cache.MaxBytes / 2)
+            return;
+        if (small)
+            _prepaintAtlasBytes += bytes;
+        else
+            _prepaintBytes += bytes;
         var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(pixelWidth, pixelHeight, designWidth, designHeight), FrameCount = frameCount };
         lock (_gate)
         {
@@ -207,7 +219,11 @@ public sealed class ArtCache : IDisposable
         if (packages.Count == _prepaintCount && viewScale == _prepaintScale)
             return;
         if (viewScale != _prepaintScale)
+        {
+            // A new window size: what was painted ahead for the old one ages out, and the budget starts again.
             _prepainted.Clear();
+            _prepaintBytes = _prepaintAtlasBytes = 0;
+        }
         _prepaintScale = viewScale;
         _prepaintCount = packages.Count;
         foreach (var package in packages)
@@ -314,6 +330,7 @@ public sealed class ArtCache : IDisposable
             _jobs.Clear();
             _prepainted.Clear();
             _prepaintCount = -1;
+            _prepaintBytes = _prepaintAtlasBytes = 0;
         }
         _cache.Clear();
         _atlas.Clear();

@@ -169,6 +169,18 @@ public sealed class ArtCacheTests
         Assert.True(threads.Values.Count(t => t != frameThread) >= Count - 1, "the pictures were painted on the frame's thread");
     }
 
+    [Fact]
+    public void Painting_ahead_stops_at_half_the_cache_so_it_never_pushes_out_what_is_shown()
+    {
+        var registry = new PainterRegistry();
+        registry.Add("ui://t/big", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.Navy));
+        const long Picture = 300L * 300 * 4;
+        using var art = new ArtCache(_device, registry, maxBytes: 5 * Picture, background: true);
+        for (var i = 0; i < 10; i++)
+            art.Prepaint("ui://t/big", 300, 300, 300, 300, frame: i, frameCount: 10);
+        Assert.Equal(2, art.Pending); // two of them fit in half of five
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
