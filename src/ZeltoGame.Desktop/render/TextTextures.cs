@@ -56,7 +56,8 @@ public sealed class TextTextures
 
     /// <summary>
     /// Where a text goes, in the field's own units: its texture, or with <see cref="Glyphs"/> the glyph quads to draw
-    /// in order (premultiplied in their colours, drawn in white at the field's alpha), whose pixel offsets from (<see cref="X"/>, <see cref="Y"/>) are at <see cref="PixelsPerUnit"/>.
+    /// in order (premultiplied in their colours, drawn in white at the field's alpha), whose pixel offsets from
+    /// (<see cref="X"/>, <see cref="Y"/>) are at <see cref="PixelsPerUnit"/>.
     /// </summary>
     public readonly record struct Placed(TextureRef Texture, float X, float Y, float Width, float Height, List<GlyphQuad>? Glyphs = null, float PixelsPerUnit = 1f)
     {
@@ -106,7 +107,7 @@ public sealed class TextTextures
 
     public GlyphAtlas Glyphs => _glyphs;
 
-    /// <summary>Fields drawn from the glyph atlas in the last frames.</summary>
+    /// <summary>Fields drawn from the glyph atlas so far this frame.</summary>
     public int GlyphFields { get; private set; }
 
     public void BeginFrame()
