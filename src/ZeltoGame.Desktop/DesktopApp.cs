@@ -107,7 +107,7 @@ internal sealed class DesktopApp
         if (_options.Gallery)
             ZeltoGame.Diagnostics.Gallery.Open(host);
         else
-            new ZeltoGame.Frame.UI.StartScreen().Open();
+            host.Scenes.LoadScene(GameScenes.Loading);
         if (movedAside != null)
             ZeltoGame.Frame.Scripts.BigTips.ShowTips("SaveDamaged");
 

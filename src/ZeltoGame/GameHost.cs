@@ -52,6 +52,7 @@ public sealed class GameHost : IDisposable
         ResetUiServices();
         Scenes = new SceneManager();
         SceneManager.Instance = Scenes;
+        GameScenes.Register(Scenes);
     }
 
     /// <summary>
