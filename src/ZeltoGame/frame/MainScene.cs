@@ -36,6 +36,7 @@ public sealed class MainScene : SceneObject
 
     protected internal override void Start()
     {
+        Util.LogDebug(nameof(MainScene), "enter main scene", ScreenType.Name);
         SPlayer.instance.OnEnterMainScene();
         ZeltoGame.Dialogs.EvaluateDialog.InstallPoints();
     }

@@ -228,6 +228,7 @@ public sealed class LoadingUI : SScreen
             Util.LogDebug(Tag, "privacy dialog showing");
             return;
         }
+        Util.LogDebug(Tag, "open privacy dialog", _timeRunFromStart);
         var dialog = dialogs.OpenDialog<LoadingPrivacyDialog>();
         dialog.onCancelEnter = () =>
         {
