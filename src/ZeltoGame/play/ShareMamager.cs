@@ -94,7 +94,7 @@ public sealed class ShareMamager
         if (!button.Visible && _fissionSwitchOpen)
             TrackHelper.Send_ShareIconShow();
         button.Visible = _fissionSwitchOpen;
-        // The module reports dollars as a double: rounded to the stored units, so 0.29 shows as 0.29 and not 0.28.
+        // The module reports dollars as a double: rounded to the stored units, so 0.57 shows as 0.57 and not 0.5699.
         if (_shareLabel != null)
             _shareLabel.Text = RewardPresenter.ToShowString((long)Math.Round(_withdrawBalance * RewardPresenter.CashSaveRatio), WithDrawType.Cash);
     }
