@@ -84,10 +84,11 @@ internal sealed class DesktopApp
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A fast counted run waits neither for the display's refresh nor for the frame rate.
+        Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(40);
+        Raylib.SetTargetFPS(_options.Fast ? 0 : 40);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SplashColor);
         Raylib.EndDrawing();
@@ -140,7 +141,7 @@ internal sealed class DesktopApp
         sound.Start();
 
         if (_options.Gallery)
-            ZeltoGame.Diagnostics.Gallery.Open(host);
+            ZeltoGame.Diagnostics.Gallery.OpenPage(host, _options.GalleryPage);
         else
             host.Scenes.LoadScene(GameScenes.Loading);
         if (movedAside != null)
