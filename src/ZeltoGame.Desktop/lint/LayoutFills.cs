@@ -21,6 +21,29 @@ public static class LayoutFills
             new("common", "ConfirmDialog", "msg", "msg", ToastMessages),
             // The gallery's input shows its prompt until something is typed.
             new("gallery", "GalleryScreen", "input", null, static (mgr, lang) => Texts(mgr, lang, "Gallery.inputPrompt")),
+            // The side dialogs: waiting times, amounts, the language in use, the prize tables and the delivery details.
+            new("daily_bonus", "dailyBonusDialog", "time", "time", static (_, _) => new[] { "23:59:59" }),
+            new("daily_bonus", "dailyBonusDialog", "num", null, static (_, _) => new[] { "+1,000,000" }),
+            new("more_gold", "moreGoldDialog", "time", "time", static (_, _) => new[] { "23:59:59" }),
+            new("more_gold", "moreGoldDialog", "num", null, static (_, _) => new[] { "+1,000,000" }),
+            new("setting", "SelectButton", "title", null, static (_, _) => SideFills.LanguageNames),
+            new("setting", "LanguageItem", "title", null, static (_, _) => SideFills.LanguageNames),
+            new("game_rules", "RulePage2", "text", "space", static (_, _) => new[] { new string(' ', 26) }),
+            new("game_rules", "gameRules", "rule2.page.text", "space", static (_, _) => new[] { new string(' ', 26) }),
+            new("game_rules", "grid_item", "name", null, static (_, _) => SideFills.PrizeNames),
+            new("real_game", "RulePage", "text", "email", static (_, _) => new[] { "support@zeltogame.example" }),
+            new("real_game", "realRuleDialog", "list.page.text", "email", static (_, _) => new[] { "support@zeltogame.example" }),
+            new("real_game", "btnItem", "name", null, static (_, _) => new[] { "Dyson Hair Dryer", "Samsung Phone" }),
+            new("real_game", "btnItem", "puzzle", null, static (_, _) => new[] { "149.99/150" }),
+            new("real_game", "ContactButton", "name", null, static (_, _) => new[] { SideFills.LongName }),
+            new("real_game", "ContactButton", "tel", null, static (_, _) => new[] { SideFills.LongTel }),
+            new("real_game", "ContactButton", "add", null, static (_, _) => new[] { SideFills.LongAddress }),
+            new("real_game", "informationShowDialog", "name", null, static (_, _) => new[] { SideFills.LongName }),
+            new("real_game", "informationShowDialog", "tel", null, static (_, _) => new[] { SideFills.LongTel }),
+            new("real_game", "informationShowDialog", "add", null, static (_, _) => new[] { SideFills.LongAddress }),
+            new("real_game", "informationInputDialog", "errName", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.nameShort", "Delivery.nameInvalid")),
+            new("real_game", "informationInputDialog", "errTel", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.telInvalid")),
+            new("real_game", "informationInputDialog", "errAdd", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.addShort", "Delivery.addInvalid")),
         };
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)
