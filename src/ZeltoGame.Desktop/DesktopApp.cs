@@ -66,6 +66,8 @@ internal sealed class DesktopApp
         using var text = new TextRenderer();
         UiServices.TextMetrics = new DesktopTextMetrics(text);
 
+        // The stand-in sends the privacy and terms pages to the player's browser, when there is one.
+        DesktopLinks.Browser = SystemBrowser.Open;
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
@@ -128,6 +130,9 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
+                if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
+                    host.Stage.Wheel(fit.ToDesign(Raylib.GetMousePosition()), wheel);
+                TextEntry.Route(host.Stage);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
 

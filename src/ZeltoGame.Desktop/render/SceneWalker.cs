@@ -100,6 +100,8 @@ public sealed class SceneWalker
                 var children = com.Children;
                 for (var i = 0; i < children.Count; i++)
                     Visit(children[i], m, alpha, grey, clip);
+                if (com is GList { ScrollBar: { } bar })
+                    EmitGraph(bar, Affine.Multiply(m, bar.LocalMatrix), alpha, grey, clip);
                 return;
         }
     }

@@ -1,3 +1,4 @@
+using ZeltoGame.Bridge;
 using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Audio;
@@ -81,6 +82,31 @@ public sealed class SettingDialogTests : IDisposable
         var on = list.Children.Where(i => ((GComponent)i).GetController("state")!.SelectedPage == "on").Select(i => i.Name);
         Assert.Equal(new[] { "ja" }, on);
         Assert.Equal(8, list.NumItems);
+    }
+
+    [Theory]
+    [InlineData("privacyBtn", DesktopLinks.PrivacyUrl)]
+    [InlineData("termBtn", DesktopLinks.TermsUrl)]
+    public void The_privacy_and_terms_pages_go_to_the_browser_or_show_their_address_without_one(string button, string url)
+    {
+        var opened = new List<string>();
+        var had = DesktopLinks.Browser;
+        try
+        {
+            DesktopLinks.Browser = u => { opened.Add(u); return true; };
+            var dialog = _rig.Open<SettingDialog>();
+            _rig.Tap(dialog, button);
+            Assert.Equal(new[] { url }, opened);
+            Assert.DoesNotContain(STopUILayer.instance.Children.OfType<GLabel>(), t => t.TitleField!.Text == url);
+
+            DesktopLinks.Browser = _ => false;
+            _rig.Tap(dialog, button);
+            Assert.Contains(STopUILayer.instance.Children.OfType<GLabel>(), t => t.TitleField!.Text == url);
+        }
+        finally
+        {
+            DesktopLinks.Browser = had;
+        }
     }
 
     [Fact]
