@@ -24,6 +24,7 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
+    private bool _away;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -133,6 +134,12 @@ internal sealed class DesktopApp
                 if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
                     host.Stage.Wheel(fit.ToDesign(Raylib.GetMousePosition()), wheel);
                 TextEntry.Route(host.Stage);
+                var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                if (away != _away)
+                {
+                    _away = away;
+                    host.OnApplicationPause(away);
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
 
