@@ -66,6 +66,7 @@ internal sealed class DesktopApp
         // Texts lay themselves out as they are made, so the shaper's metrics go in before any package object exists.
         using var text = new TextRenderer();
         UiServices.TextMetrics = new DesktopTextMetrics(text);
+        UiServices.WordBreaks = IcuWordBreaks.Find;
 
         // The stand-in sends the privacy and terms pages to the player's browser, when there is one.
         DesktopLinks.Browser = SystemBrowser.Open;

@@ -150,9 +150,12 @@ public sealed class LayoutCheck : IDisposable
     private void Check(string package, string component, List<LayoutFinding> findings, List<(LayoutFinding, string)> excused)
     {
         var metrics = UiServices.TextMetrics;
+        var words = UiServices.WordBreaks;
         var mgr = LanguageMgr.Instance;
         var font = TextFormat.DefaultFont;
         UiServices.TextMetrics = _metrics;
+        // Texts break as the window breaks them: Thai between its words.
+        UiServices.WordBreaks = IcuWordBreaks.Find;
         LanguageMgr.Instance = _mgr;
         _found.Clear();
         _seen.Clear();
@@ -176,6 +179,7 @@ public sealed class LayoutCheck : IDisposable
         finally
         {
             UiServices.TextMetrics = metrics;
+            UiServices.WordBreaks = words;
             LanguageMgr.Instance = mgr;
             TextFormat.DefaultFont = font;
         }
@@ -500,6 +504,8 @@ public sealed class LayoutCheck : IDisposable
     {
         var text = field.LayoutText;
         var lines = field.Lines;
+        // Thai words meet without a space; a break where the dictionary ends a word is a break between words.
+        var words = lines.Count > 1 && ZeltoGame.Platform.Ui.TextLayout.HasUnspacedScript(text) ? IcuWordBreaks.Find(text) : null;
         for (var i = 1; i < lines.Count; i++)
         {
             var start = lines[i].Start;
@@ -507,7 +513,7 @@ public sealed class LayoutCheck : IDisposable
                 continue;
             var before = text[start - 1];
             var after = text[start];
-            if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || IsWide(before) || IsWide(after))
+            if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || IsWide(before) || IsWide(after) || words?[start] == true)
                 continue;
             var from = Math.Max(0, start - 8);
             var to = Math.Min(text.Length, start + 8);
