@@ -134,4 +134,21 @@ public sealed class PrizeDialogTests : IDisposable
         Assert.Equal("+55 11 91234 5678", form.contentPane!.GetChildByPath("inputTel")!.Text);
         Assert.False(_rig.Dialogs.HasDialog<RealInfomationDialog>());
     }
+
+    [Fact]
+    public void The_slider_follows_the_list_scrolled_by_hand_and_the_list_follows_the_slider()
+    {
+        var dialog = _rig.Open<RealDialog>();
+        var list = (GList)dialog.contentPane!.GetChildByPath("list")!;
+        var slider = (GSlider)dialog.contentPane.GetChildByPath("slider")!;
+
+        _rig.Driver.DragFrom(list.FractionToPoint(0.5f, 0.8f), 0, -300, 10);
+        _rig.Driver.RunFor(1f);
+        Assert.True(list.PercY > 0.05f);
+        Assert.Equal(list.PercY, (float)(slider.Value / slider.Max), 2);
+
+        // The player drags the slider's grip (the slider stands upright, so its length runs down the screen).
+        _rig.Driver.DragFrom(slider.GetChild("grip")!.FractionToPoint(0.5f, 0.5f), 0, 700, 10);
+        Assert.Equal(1f, list.PercY, 2);
+    }
 }
