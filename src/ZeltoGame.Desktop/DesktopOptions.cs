@@ -10,10 +10,12 @@ internal sealed record DesktopOptions
           --data-dir DIR        where saves and the log live (default: the player's data folder)
           --window WxH          window size in pixels (default 540x960)
           --frames N            run N frames, then exit
+          --fast                with --frames: step as fast as the machine draws, the same frames in the same order
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
-          --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "side" lists the
-                                side dialogs, a dialog's name opens it there, "@th" after either sets the language
+          --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
+                                one slot machine and its wheel playing planned rounds; "side": the side dialogs,
+                                a dialog's name opens it there, "@th" after a page sets the language
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -26,13 +28,16 @@ internal sealed record DesktopOptions
 
     public long? Frames { get; init; }
 
+    /// <summary>A counted run does not wait for the frame rate; each frame still steps 1/40 s of game time.</summary>
+    public bool Fast { get; init; }
+
     public string? Screenshot { get; init; }
 
     public bool Log { get; init; }
 
     public bool Gallery { get; init; }
 
-    /// <summary>The gallery page after <c>--gallery</c>, if one was named.</summary>
+    /// <summary>The gallery page to open ("machine"); null for the gallery itself.</summary>
     public string? GalleryPage { get; init; }
 
     public bool Lint { get; init; }
@@ -73,6 +78,9 @@ internal sealed record DesktopOptions
                             throw new FormatException("--frames expects a whole number of at least 1; got '" + f + "'");
                         o = o with { Frames = n };
                         break;
+                    case "--fast":
+                        o = o with { Fast = true };
+                        break;
                     case "--screenshot":
                         o = o with { Screenshot = Next() };
                         break;
@@ -82,7 +90,12 @@ internal sealed record DesktopOptions
                     case "--gallery":
                         o = o with { Gallery = true };
                         if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                            o = o with { GalleryPage = args[++i] };
+                        {
+                            var page = args[++i];
+                            if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
+                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + ZeltoGame.Diagnostics.SideDialogsScreen.PageName + "\" and the side dialogs' names; got '" + page + "'");
+                            o = o with { GalleryPage = page };
+                        }
                         break;
                     case "--lint":
                         o = o with { Lint = true };
@@ -99,6 +112,8 @@ internal sealed record DesktopOptions
                 return (null, e.Message);
             }
         }
+        if (o.Fast && o.Frames == null)
+            return (null, "--fast needs --frames N: only a counted run steps a fixed time a frame");
         return (o, null);
     }
 
