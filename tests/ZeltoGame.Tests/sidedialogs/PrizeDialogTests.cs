@@ -151,4 +151,19 @@ public sealed class PrizeDialogTests : IDisposable
         _rig.Driver.DragFrom(slider.GetChild("grip")!.FractionToPoint(0.5f, 0.5f), 0, 700, 10);
         Assert.Equal(1f, list.PercY, 2);
     }
+
+    [Fact]
+    public void A_touched_input_takes_the_keyboard_and_a_touch_elsewhere_lets_it_go()
+    {
+        var form = _rig.Open<RealInputDialog>();
+        var tel = (GTextInput)form.contentPane!.GetChildByPath("inputTel")!;
+
+        _rig.Driver.TapAt(tel.FractionToPoint(0.5f, 0.5f));
+        Assert.Same(tel, _rig.Host.Stage.FocusedInput);
+        Assert.True(tel.Focused);
+
+        _rig.Driver.TapAt(form.contentPane.GetChildByPath("hint")!.FractionToPoint(0.5f, 0.5f));
+        Assert.Null(_rig.Host.Stage.FocusedInput);
+        Assert.False(tel.Focused);
+    }
 }
