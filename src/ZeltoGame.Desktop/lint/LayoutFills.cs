@@ -44,6 +44,8 @@ public static class LayoutFills
             new("real_game", "informationInputDialog", "errName", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.nameShort", "Delivery.nameInvalid")),
             new("real_game", "informationInputDialog", "errTel", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.telInvalid")),
             new("real_game", "informationInputDialog", "errAdd", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.addShort", "Delivery.addInvalid")),
+            // The loading screen's title is the app's name from the SDK (the desktop stand-in's).
+            new("loading", "LoadingUI", "gText", "AppName", static (_, _) => new[] { "ZeltoGame" }),
         };
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)
