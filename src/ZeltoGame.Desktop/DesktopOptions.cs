@@ -12,7 +12,7 @@ internal sealed record DesktopOptions
           --frames N            run N frames, then exit
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
-          --gallery             show the gallery of every object kind instead of the game
+          --gallery [PAGE]      show the gallery of every object kind (or one of its pages, PAGE@LANG for a language) instead of the game
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -30,6 +30,8 @@ internal sealed record DesktopOptions
     public bool Log { get; init; }
 
     public bool Gallery { get; init; }
+
+    public string? GalleryPage { get; init; }
 
     public bool Lint { get; init; }
 
@@ -77,6 +79,8 @@ internal sealed record DesktopOptions
                         break;
                     case "--gallery":
                         o = o with { Gallery = true };
+                        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                            o = o with { GalleryPage = args[++i] };
                         break;
                     case "--lint":
                         o = o with { Lint = true };

@@ -82,12 +82,11 @@ public sealed class CashoutPainters : PackagePainter
         ctx.Canvas.DrawRoundRect(shape, edge);
     }
 
-    /// <summary>The chosen app: a bright gold frame with a glow and a sparkle.</summary>
+    /// <summary>The chosen app: a bright gold frame with a sparkle.</summary>
     public static void StripSelection(PaintContext ctx)
     {
         var r = ctx.Inset(ctx.U(4));
         var shape = new SKRoundRect(r, ctx.U(18), ctx.U(18));
-        ArtKit.Glow(ctx.Canvas, shape, new SKColor(0xff, 0xd8, 0x60, 200), ctx.U(8));
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = ctx.U(5), Shader = ArtKit.GoldShader(r) };
         ctx.Canvas.DrawRoundRect(shape, edge);
         ArtKit.Sparkle(ctx.Canvas, r.Right - ctx.U(10), r.Top + ctx.U(8), ctx.U(8));
