@@ -4,6 +4,7 @@ using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Prefs;
+using ZeltoGame.Platform.Ui;
 using ZeltoGame.Tests.Config;
 using ZeltoGame.Tests.Wallet;
 using ZeltoGame.Wallet;
@@ -17,6 +18,8 @@ namespace ZeltoGame.Tests.Cashout;
 internal sealed class CashoutRig : IDisposable
 {
     public const long GameStart = 1_800_000_000;
+
+    private StageDriver? _driver;
 
     public CashoutRig(int version = GameConst.Num_version_queue, IPreferences? prefs = null)
     {
@@ -36,6 +39,9 @@ internal sealed class CashoutRig : IDisposable
     }
 
     public WalletRig Rig { get; }
+
+    /// <summary>Touches and frames on the host's stage.</summary>
+    public StageDriver Driver => _driver ??= new StageDriver(Rig.Host.Stage, Rig.Host.Input, Rig.Host.Step);
 
     public GameCoreConfig Config { get; }
 
