@@ -20,7 +20,5 @@ public sealed class PayAppItemQueue
 
     public PayApp app { get; }
 
-    public bool selected => _view.GetController("select")?.SelectedPage == "yes";
-
     public void SetSelected(bool yes) => _view.GetController("select")?.SetSelectedPage(yes ? "yes" : "no");
 }

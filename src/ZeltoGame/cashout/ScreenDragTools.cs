@@ -40,11 +40,6 @@ public sealed class ScreenDragTools
     /// <summary>Suffix of the preference keys; nothing is stored while it is blank.</summary>
     public string positionKey { get; }
 
-    public bool isDragging => _isDragging;
-
-    /// <summary>Where the object was last left, in screen-root units.</summary>
-    public Vector2 savedPosition => _saveGlobalPosition;
-
     public static Builder GetBuilder() => new();
 
     /// <summary>Collects the settings of a drag tool.</summary>
@@ -132,7 +127,7 @@ public sealed class ScreenDragTools
 
     private void OnTouchMove(EventContext e)
     {
-        if (e.TouchId != _touchId)
+        if (!_isDragging || e.TouchId != _touchId)
             return;
         var p = ParentPoint(e.Position);
         if (float.IsNaN(p.X))

@@ -31,8 +31,6 @@ public sealed class Tumbo_RedeemPaypalDialogQueue : SDialog<Tumbo_RedeemPaypalDi
 
     public override string ContentResource => "弹窗_输入邮件";
 
-    public string inputText => _input.Text;
-
     protected override void OnInit()
     {
         SetContentWith(ContentPackage, ContentResource, ContentFix);

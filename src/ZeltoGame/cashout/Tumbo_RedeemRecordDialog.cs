@@ -8,15 +8,12 @@ namespace ZeltoGame.Cashout;
 public sealed class Tumbo_RedeemRecordDialog : SDialog
 {
     private GList _list = null!;
-    private readonly List<Tumbo_RedeemRecordItem> _entries = new();
 
     public override string ContentPackage => "cashout";
 
     public override string ContentResource => "提现记录";
 
     public override FixMode ContentFix => FixMode.Full;
-
-    public IReadOnlyList<Tumbo_RedeemRecordItem> entries => _entries;
 
     protected override void OnInit()
     {
@@ -41,7 +38,6 @@ public sealed class Tumbo_RedeemRecordDialog : SDialog
     private void Build(bool animate)
     {
         _list.RemoveChildrenToPool();
-        _entries.Clear();
         var list = PayMarks.Redeem?.GetCashOutShowList();
         contentPane!.GetController("record")?.SetSelectedPage(list == null || list.Count == 0 ? "none" : "all");
         if (list == null)
@@ -51,7 +47,6 @@ public sealed class Tumbo_RedeemRecordDialog : SDialog
             var view = (GComponent)_list.AddItemFromPool()!;
             LanguageMgr.AddObserver(view);
             var entry = new Tumbo_RedeemRecordItem(view, list[i]);
-            _entries.Add(entry);
             if (animate)
                 entry.PlayEntry(i);
         }

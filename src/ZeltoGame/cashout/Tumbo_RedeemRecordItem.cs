@@ -15,7 +15,6 @@ public sealed class Tumbo_RedeemRecordItem
     public Tumbo_RedeemRecordItem(GComponent view, CashOutShowEntry entity)
     {
         _view = view;
-        this.entity = entity;
         var card = view.Child<GComponent>("m_cardBgVal");
         card.Text = entity.showRewardVal ?? "";
         card.GetController("tabCard")?.SetSelectedPage(entity.ctrlCardStr);
@@ -25,10 +24,6 @@ public sealed class Tumbo_RedeemRecordItem
         view.Child<GTextField>("m_title_time").Text = entity.showTime;
         view.OnClick.Set(() => BigTips.ShowTips(Tumbo_ResultCode.UnderReview));
     }
-
-    public CashOutShowEntry entity { get; }
-
-    public GComponent view => _view;
 
     /// <summary>Entry <paramref name="i"/> waits i × 0.08 s, then fades in and springs from a flattened height.</summary>
     public void PlayEntry(int i)

@@ -26,9 +26,6 @@ public sealed class WithDrawlDialog : SDialog
 
     public override FixMode ContentFix => FixMode.Full;
 
-    /// <summary>The payment app chosen.</summary>
-    public string currentApp => _app;
-
     protected override void OnInit()
     {
         SetContentWith(ContentPackage, ContentResource, ContentFix);

@@ -93,6 +93,27 @@ public sealed class CashoutScreenTests : IDisposable
     }
 
     [Fact]
+    public void Queue_numbers_refresh_once_a_minute_while_the_screen_is_open()
+    {
+        var item = _rig.Item(1);
+        _rig.Game.RedeemSpinCnt = item.taskCnt;
+        _rig.Wallet.AddCash(item.collectTarget, false);
+        _rig.Redeem.DoRedeem(1, "player@example.com", Currency.GetPayApps()[0].Name);
+        _rig.GameTime += RedeemPresenter.TIME;
+        var screen = OpenScreen();
+        var number = Assert.Single(screen.results).view.Child<GTextField>("queueNumberText");
+        var shown = number.DisplayText;
+
+        // Half a day into the queue the number has moved on, but the entry shows it only at the minute's refresh.
+        _rig.GameTime += 12 * 3600;
+        Driver.RunFor(30f);
+        Assert.Equal(shown, number.DisplayText);
+        Driver.RunFor(31f);
+        Assert.Equal("#" + _rig.Redeem.GetProcessingQueueNumber(1), number.DisplayText);
+        Assert.NotEqual(shown, number.DisplayText);
+    }
+
+    [Fact]
     public void An_order_made_for_one_app_is_listed_only_under_that_app()
     {
         var apps = Currency.GetPayApps();
