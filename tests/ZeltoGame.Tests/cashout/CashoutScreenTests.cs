@@ -132,6 +132,47 @@ public sealed class CashoutScreenTests : IDisposable
     }
 
     [Fact]
+    public void Without_network_the_account_dialog_stays_open_and_nothing_is_deducted()
+    {
+        var item = _rig.Item(1);
+        _rig.Wallet.AddCash(item.collectTarget, false);
+        OpenScreen();
+        Driver.Tap("Tumbo_RedeemDialogQueue.m_redeemList.item1");
+        Driver.RunFor(0.6f);
+        Driver.Type("Tumbo_RedeemPaypalDialogQueue.ipt_mail.input", "player@example.com");
+        _rig.Network = false;
+
+        Driver.Tap("Tumbo_RedeemPaypalDialogQueue.btnOK");
+        Driver.RunFor(0.6f);
+
+        Assert.True(SDialogManager.instance.HasDialog<Tumbo_RedeemPaypalDialogQueue>());
+        Assert.Equal(item.collectTarget, _rig.Wallet.cash);
+        Assert.Empty(_rig.Redeem.data.cashOutRecords);
+        Assert.Contains(STopUILayer.instance.Children.OfType<GLabel>(), t => t.TitleField!.Text == "Network error, please try again");
+    }
+
+    [Fact]
+    public void The_history_lists_each_order_and_says_it_is_under_review_when_pressed()
+    {
+        SDialogManager.instance.OpenDialog<Tumbo_RedeemRecordDialog>();
+        Driver.RunFor(0.6f);
+        Assert.Equal("none", SDialogManager.instance.GetDialog<Tumbo_RedeemRecordDialog>()!.contentPane!.GetController("record")!.SelectedPage);
+        SDialogManager.instance.CloseAllDialog();
+        Driver.RunFor(0.6f);
+        _rig.Wallet.AddCash(_rig.Item(1).collectTarget, false);
+        _rig.Redeem.DoRedeem(1, "player@example.com", "PayPal");
+
+        SDialogManager.instance.OpenDialog<Tumbo_RedeemRecordDialog>();
+        Driver.RunFor(0.6f);
+        var list = (GList)Driver.Get("Tumbo_RedeemRecordDialog.m_redeemList");
+        var entry = (GComponent)Assert.Single(list.Children);
+        Assert.Equal(("player@example.com", 1f), (entry.Child<GTextField>("m_title").Text, entry.Alpha));
+        Driver.TapAt(entry.FractionToPoint(0.5f, 0.5f));
+
+        Assert.Contains(STopUILayer.instance.Children.OfType<GLabel>(), t => t.TitleField!.Text == "Under review");
+    }
+
+    [Fact]
     public void An_item_below_its_target_shows_the_missing_balance_and_opens_nothing()
     {
         OpenScreen();
