@@ -39,7 +39,7 @@ public sealed class EmailDialog : SDialog<EmailDialog.Request>
 
     protected override void OnEnter()
     {
-        PayMarks.Track(() => TrackHelper.Send_EnterMail(Args.channel.id));
+        CashoutLinks.Track(() => TrackHelper.Send_EnterMail(Args.channel.id));
         Bind<GTextField>("tip").SetVar("name", Args.appName).FlushVars();
         Scope.On(_input.OnChanged, () => Validate(_input.Text));
         Validate("");
@@ -61,12 +61,12 @@ public sealed class EmailDialog : SDialog<EmailDialog.Request>
 
     private void Confirm()
     {
-        if (!PayMarks.NetworkOk)
+        if (!CashoutLinks.NetworkOk)
         {
             BigTips.ShowTips(Tumbo_ResultCode.NetworkError);
             return;
         }
-        var presenter = PayMarks.Withdraw;
+        var presenter = CashoutLinks.Withdraw;
         if (presenter == null || !AccountInput.IsValid(_input.Text))
             return;
         var result = presenter.Withdraw(Args.appName, _input.Text, Args.channel);

@@ -21,7 +21,7 @@ public sealed class EmailSuccessDialog : SDialog<EmailSuccessDialog.Sent>
     protected override void OnEnter()
     {
         Bind<GTextField>("tip").SetVar("name", Args.appName).FlushVars();
-        PayMarks.Track(() => TrackHelper.Send_RedeemSuccess());
+        CashoutLinks.Track(() => TrackHelper.Send_RedeemSuccess());
     }
 
     protected override void InitTouchListener()

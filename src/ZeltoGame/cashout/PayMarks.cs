@@ -1,5 +1,3 @@
-using ZeltoGame.Bridge;
-using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Cashout;
@@ -23,37 +21,5 @@ public static class PayMarks
             logo.Url = Url("payapps", "logo_", app);
         if (owner.TryGetChild("name") is GTextField name)
             name.Text = app;
-    }
-
-    /// <summary>The SDK's network state; a screen opened before the SDK bridge started sees no network.</summary>
-    public static bool NetworkOk => Mgr.Instance.IsStarted && Sdk.IsNetworkOk();
-
-    /// <summary>The notch height the top bars grow by; 0 before the SDK bridge started.</summary>
-    public static int NotchHeight => Mgr.Instance.IsStarted ? Sdk.GetNotchScreen() : 0;
-
-    /// <summary>The display currency's payment apps; none before the SDK bridge started (the currency follows the SDK's country).</summary>
-    public static IReadOnlyList<PayApp> PayApps => Mgr.Instance.IsStarted ? Currency.GetPayApps() : Array.Empty<PayApp>();
-
-    /// <summary>Sends an analytics event once the SDK bridge runs; a screen opened without it sends nothing.</summary>
-    public static void Track(Action send)
-    {
-        if (Mgr.Instance.IsStarted)
-            send();
-    }
-
-    /// <summary>The redeem presenter when the game registered it; screens opened without the game show nothing.</summary>
-    public static RedeemPresenter? Redeem => Registered<RedeemPresenter>();
-
-    public static WithDrawlPresenter? Withdraw => Registered<WithDrawlPresenter>();
-
-    private static T? Registered<T>() where T : SPresenter
-    {
-        var list = SPlayer.instance.s_presenters;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] is T p)
-                return p;
-        }
-        return null;
     }
 }

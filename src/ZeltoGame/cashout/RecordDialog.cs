@@ -21,8 +21,8 @@ public sealed class RecordDialog : SDialog
 
     protected override void OnEnter()
     {
-        PayMarks.Track(() => TrackHelper.ShowRedeemRecord());
-        var records = PayMarks.Withdraw?.records ?? Array.Empty<WithDrawlRecordInfo>();
+        CashoutLinks.Track(() => TrackHelper.ShowRedeemRecord());
+        var records = CashoutLinks.Withdraw?.records ?? Array.Empty<WithDrawlRecordInfo>();
         contentPane!.GetController("has")?.SetSelectedPage(records.Count > 0 ? "true" : "false");
         var list = Bind<GList>("list");
         var zone = SDateManager.CurrentDeviceClock.LocalZone;

@@ -23,8 +23,8 @@ public sealed class Tumbo_CashoutSuccessDialogQueue : SDialog<Tumbo_RedeemShowEn
     protected override void OnEnter()
     {
         Bind<GTextField>("m_cashText").Text = Args.showTargetCollectValStr;
-        var fresh = PayMarks.Redeem?.GetRedeemShowEntity(redeemId) ?? Args;
-        contentPane!.GetController("net")?.SetSelectedPage(fresh.leftTimeStr == "NetworkError" || !PayMarks.NetworkOk ? "error" : "normal");
+        var fresh = CashoutLinks.Redeem?.GetRedeemShowEntity(redeemId) ?? Args;
+        contentPane!.GetController("net")?.SetSelectedPage(fresh.leftTimeStr == "NetworkError" || !CashoutLinks.NetworkOk ? "error" : "normal");
         ShowTips(fresh);
         PayMarks.Show(Bind<GComponent>("m_payModeMore"), fresh.payTypeName);
         SPlayer.instance.listener.OnSecondTick(this, Tick);
@@ -39,7 +39,7 @@ public sealed class Tumbo_CashoutSuccessDialogQueue : SDialog<Tumbo_RedeemShowEn
 
     private void Tick()
     {
-        var fresh = PayMarks.Redeem?.GetRedeemShowEntity(redeemId);
+        var fresh = CashoutLinks.Redeem?.GetRedeemShowEntity(redeemId);
         if (fresh != null)
             ShowTips(fresh);
     }

@@ -48,7 +48,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
         _slider = Bind<GSlider>("slider");
         _redIcon.Visible = false;
         Bind<GObject>("btnTest").Visible = Util.IsTestMode;
-        _presenter = PayMarks.Redeem;
+        _presenter = CashoutLinks.Redeem;
     }
 
     protected override void OnEnter()
@@ -56,7 +56,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
         contentPane!.GetController("platform")?.SetSelectedPage("android");
         BuildPayApps();
         RefreshUI();
-        contentPane.GetController("screen")?.SetSelectedPage(PayMarks.NotchHeight != 0 ? "show" : "hide");
+        contentPane.GetController("screen")?.SetSelectedPage(CashoutLinks.NotchHeight != 0 ? "show" : "hide");
         Scope.Listens(this);
         if (_presenter != null)
         {
@@ -65,7 +65,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
             _presenter.listener.OnSpinAdd(this, Rebuild);
             _presenter.RefreshAllRedeemState();
         }
-        PayMarks.Track(() => TrackHelper.ShowRedeem());
+        CashoutLinks.Track(() => TrackHelper.ShowRedeem());
         SPlayer.instance.listener.OnSecondTick(this, OnSecondTick);
         Scope.On(_slider.OnChanged, OnSliderChanged);
         Scope.On(_payAppList.OnScroll, OnStripScrolled);
@@ -77,7 +77,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
         AddButtonClick("m_btnRedeemInfo", () =>
         {
             SDialogManager.instance.OpenDialog<Tumbo_RedeemInstructionsDialog>();
-            PayMarks.Track(() => TrackHelper.Send_RedeemQueueInstructions());
+            CashoutLinks.Track(() => TrackHelper.Send_RedeemQueueInstructions());
         });
         AddButtonClick("m_btnRecord", () => SDialogManager.instance.OpenDialog<Tumbo_RedeemRecordDialog>());
         AddButtonClick("m_btnCashout", () => contentPane!.GetController("state")?.SetSelectedPage("cashout"));
@@ -106,7 +106,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
     {
         _payAppList.RemoveChildrenToPool();
         _payAppItems.Clear();
-        var apps = PayMarks.PayApps;
+        var apps = CashoutLinks.PayApps;
         for (var i = 0; i < apps.Count; i++)
         {
             var view = (GComponent)_payAppList.AddItemFromPool()!;
@@ -130,7 +130,7 @@ public sealed class Tumbo_RedeemDialogQueue : SDialog
     internal void OnPayAppPressed(PayApp app)
     {
         UpdatePayAppSelect(app.Name);
-        PayMarks.Track(() => TrackHelper.ClickRedeemPatType(app.Name, Currency.GetCountryCode()));
+        CashoutLinks.Track(() => TrackHelper.ClickRedeemPatType(app.Name, Currency.GetCountryCode()));
     }
 
     /// <summary>Rebuilds the item list and the queue list, unless a rebuild is running.</summary>

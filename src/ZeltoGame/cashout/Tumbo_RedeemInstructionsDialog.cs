@@ -12,7 +12,7 @@ public sealed class Tumbo_RedeemInstructionsDialog : SDialog
 
     protected override void OnInit() => SetContentWith(ContentPackage, ContentResource, ContentFix);
 
-    protected override void OnEnter() => PayMarks.Track(() => TrackHelper.ShowCashOutInfo());
+    protected override void OnEnter() => CashoutLinks.Track(() => TrackHelper.ShowCashOutInfo());
 
     protected override void InitTouchListener()
     {

@@ -55,7 +55,7 @@ public sealed class Tumbo_RedeemItemQueue
         _view.Child<GTextField>("m_time").Text = entity.leftTimeStr;
         var net = _view.GetController("net");
         if (entity.state == RedeemState.Verifying)
-            net?.SetSelectedPage(!PayMarks.NetworkOk || entity.leftTimeStr == "NetworkError" || SPlayer.instance.curTime == 0 ? "error" : "normal");
+            net?.SetSelectedPage(!CashoutLinks.NetworkOk || entity.leftTimeStr == "NetworkError" || SPlayer.instance.curTime == 0 ? "error" : "normal");
         else if (entity.state == RedeemState.Activating && spins >= entity.taskCnt)
             net?.SetSelectedPage("error");
         else
@@ -87,14 +87,14 @@ public sealed class Tumbo_RedeemItemQueue
                     BigTips.ShowTips(allowed);
                     return;
                 }
-                PayMarks.Track(() => TrackHelper.Send_RedeemQueueItem(_showEntry.redeemId));
+                CashoutLinks.Track(() => TrackHelper.Send_RedeemQueueItem(_showEntry.redeemId));
                 if (_showEntry.redeemType is (int)RedeemType.Cash or (int)RedeemType.Gold)
                 {
                     var id = _showEntry.redeemId;
                     var app = _appName;
                     var dialog = SDialogManager.instance.OpenDialog<Tumbo_RedeemPaypalDialogQueue, Tumbo_RedeemPaypalDialogQueue.Account>(
                         new Tumbo_RedeemPaypalDialogQueue.Account { payAppName = app });
-                    PayMarks.Track(() => TrackHelper.Send_EnterMail(id));
+                    CashoutLinks.Track(() => TrackHelper.Send_EnterMail(id));
                     dialog.onSubmit = (_, mail) => DoRedeem(id, mail, app);
                 }
                 break;
@@ -115,7 +115,7 @@ public sealed class Tumbo_RedeemItemQueue
         }
         var fresh = _presenter.GetRedeemShowEntity(id);
         var activating = fresh?.state == RedeemState.Activating;
-        PayMarks.Track(() => TrackHelper.Send_OrderCreated(id, activating));
+        CashoutLinks.Track(() => TrackHelper.Send_OrderCreated(id, activating));
         if (fresh == null)
             return;
         if (activating)

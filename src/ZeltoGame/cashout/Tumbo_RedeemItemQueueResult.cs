@@ -28,7 +28,7 @@ public sealed class Tumbo_RedeemItemQueueResult
         _view.Name = "queue" + entity.redeemId.ToString(CultureInfo.InvariantCulture);
         Show(entity);
         // Set once, when the entry is made.
-        _view.GetController("net")?.SetSelectedPage(!PayMarks.NetworkOk || entity.queueNumber == -1 ? "error" : "normal");
+        _view.GetController("net")?.SetSelectedPage(!CashoutLinks.NetworkOk || entity.queueNumber == -1 ? "error" : "normal");
     }
 
     /// <summary>The minute refresh: amount, app and queue number from a fresh entity.</summary>

@@ -64,7 +64,7 @@ public sealed class Tumbo_RedeemPaypalDialogQueue : SDialog<Tumbo_RedeemPaypalDi
 
     private void Submit()
     {
-        if (!PayMarks.NetworkOk)
+        if (!CashoutLinks.NetworkOk)
         {
             BigTips.ShowTips(Tumbo_ResultCode.NetworkError);
             return;

@@ -24,13 +24,13 @@ public sealed class Tumbo_RedeemRecordDialog : SDialog
     protected override void OnEnter()
     {
         Build(true);
-        var presenter = PayMarks.Redeem;
+        var presenter = CashoutLinks.Redeem;
         if (presenter != null)
         {
             presenter.listener.OnCashOutOk(this, () => Build(false));
             Scope.Listens(this);
         }
-        PayMarks.Track(() => TrackHelper.ShowRedeemRecord());
+        CashoutLinks.Track(() => TrackHelper.ShowRedeemRecord());
     }
 
     protected override void InitTouchListener() => AddButtonClick("m_btnClose", Close);
@@ -38,7 +38,7 @@ public sealed class Tumbo_RedeemRecordDialog : SDialog
     private void Build(bool animate)
     {
         _list.RemoveChildrenToPool();
-        var list = PayMarks.Redeem?.GetCashOutShowList();
+        var list = CashoutLinks.Redeem?.GetCashOutShowList();
         contentPane!.GetController("record")?.SetSelectedPage(list == null || list.Count == 0 ? "none" : "all");
         if (list == null)
             return;

@@ -16,7 +16,7 @@ public sealed class Tumbo_RedeemTaskDialog : SDialog<Tumbo_RedeemShowEntity>
 
     protected override void OnEnter()
     {
-        var spins = PayMarks.Redeem != null ? GamePresenter.Instance.RedeemSpinCnt : 0;
+        var spins = CashoutLinks.Redeem != null ? GamePresenter.Instance.RedeemSpinCnt : 0;
         var bar = Bind<GProgressBar>("progress");
         bar.Max = Math.Max(Args.taskCnt, 1);
         bar.Value = Math.Min(spins, Args.taskCnt);

@@ -35,7 +35,7 @@ public sealed class WithDrawlBtn : GButton
     {
         base.OnConstruct();
         _logo = TryGetChild("logo") as GLoader;
-        foreach (var app in PayMarks.PayApps)
+        foreach (var app in CashoutLinks.PayApps)
             _apps.Add(app.Name);
         OnClick.Add(OnPressed);
         OnAddedToStage.Add(OnShown);
@@ -101,8 +101,8 @@ public sealed class WithDrawlBtn : GButton
 
     private void OnPressed()
     {
-        PayMarks.Track(TrackHelper.Send_FloatingCashOut);
+        CashoutLinks.Track(TrackHelper.Send_FloatingCashOut);
         if (WalletLinks.OpenMoney())
-            PayMarks.Redeem?.ShowRedeemPage();
+            CashoutLinks.Redeem?.ShowRedeemPage();
     }
 }

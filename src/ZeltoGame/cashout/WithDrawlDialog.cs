@@ -32,7 +32,7 @@ public sealed class WithDrawlDialog : SDialog
         _strip = Bind<GList>("channels");
         _list = Bind<GList>("list");
         _slider = Bind<GSlider>("slider");
-        var presenter = PayMarks.Withdraw;
+        var presenter = CashoutLinks.Withdraw;
         var names = presenter?.GetChannelList() ?? new List<string>();
         for (var i = 0; i < names.Count; i++)
         {
@@ -69,8 +69,8 @@ public sealed class WithDrawlDialog : SDialog
 
     protected override void OnEnter()
     {
-        PayMarks.Track(() => TrackHelper.ShowRedeem());
-        if (PayMarks.Withdraw != null)
+        CashoutLinks.Track(() => TrackHelper.ShowRedeem());
+        if (CashoutLinks.Withdraw != null)
         {
             var wallet = RewardPresenter.Instance;
             wallet.listener.OnGoldChanged(this, RefreshPanel);
@@ -99,7 +99,7 @@ public sealed class WithDrawlDialog : SDialog
         AddButtonClick("btnInfo", () => SDialogManager.instance.OpenDialog<Tumbo_RedeemInstructionsDialog>());
         AddButtonClick("btnAgree", () =>
         {
-            var presenter = PayMarks.Withdraw;
+            var presenter = CashoutLinks.Withdraw;
             if (presenter == null)
                 return;
             presenter.isAgree = !presenter.isAgree;
@@ -111,7 +111,7 @@ public sealed class WithDrawlDialog : SDialog
     {
         if (name == _app)
             return;
-        PayMarks.Track(() => TrackHelper.ClickWithdrawPayApp(name));
+        CashoutLinks.Track(() => TrackHelper.ClickWithdrawPayApp(name));
         Select(name);
     }
 
@@ -124,7 +124,7 @@ public sealed class WithDrawlDialog : SDialog
 
     private void RefreshAgree()
     {
-        var agree = PayMarks.Withdraw?.isAgree ?? true;
+        var agree = CashoutLinks.Withdraw?.isAgree ?? true;
         _list.Touchable = agree;
         _list.Grayed = !agree;
         contentPane!.GetController("agree")?.SetSelectedPage(agree ? "on" : "off");
@@ -132,7 +132,7 @@ public sealed class WithDrawlDialog : SDialog
 
     private void RefreshPanel()
     {
-        var presenter = PayMarks.Withdraw;
+        var presenter = CashoutLinks.Withdraw;
         if (presenter == null)
             return;
         var wallet = RewardPresenter.Instance;
@@ -159,7 +159,7 @@ public sealed class WithDrawlDialog : SDialog
 
     private void ChooseChannel(int id)
     {
-        var cfg = PayMarks.Withdraw?.GetWithDrawlCfgById(id);
+        var cfg = CashoutLinks.Withdraw?.GetWithDrawlCfgById(id);
         if (cfg == null)
             return;
         var wallet = RewardPresenter.Instance;
@@ -167,7 +167,7 @@ public sealed class WithDrawlDialog : SDialog
         {
             case WithDrawType.Amazon:
                 var amz = wallet.amazon >= cfg.collectTarget;
-                PayMarks.Track(() => TrackHelper.Send_WithdrawChannel(false, amz));
+                CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(false, amz));
                 if (!amz)
                 {
                     BigTips.ShowTips(Tumbo_ResultCode.NotEnoughAmazonCard);
@@ -183,7 +183,7 @@ public sealed class WithDrawlDialog : SDialog
                 break;
             case WithDrawType.Cash:
                 var cash = wallet.cash >= cfg.collectTarget;
-                PayMarks.Track(() => TrackHelper.Send_WithdrawChannel(true, cash));
+                CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(true, cash));
                 if (!cash)
                 {
                     BigTips.ShowTips(Tumbo_ResultCode.NotEnoughCash);
