@@ -106,17 +106,18 @@ internal sealed class DesktopApp
         sound.Start();
 
         if (_options.Gallery)
-            ZeltoGame.Diagnostics.Gallery.Open(host, _options.GalleryPage);
+            ZeltoGame.Diagnostics.Gallery.OpenPage(host, _options.GalleryPage);
         else
             new ZeltoGame.Frame.UI.StartScreen().Open();
         if (movedAside != null)
             ZeltoGame.Frame.Scripts.BigTips.ShowTips("SaveDamaged");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A fast counted run waits neither for the display's refresh nor for the frame rate.
+        Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(40);
+        Raylib.SetTargetFPS(_options.Fast ? 0 : 40);
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();

@@ -10,9 +10,12 @@ internal sealed record DesktopOptions
           --data-dir DIR        where saves and the log live (default: the player's data folder)
           --window WxH          window size in pixels (default 540x960)
           --frames N            run N frames, then exit
+          --fast                with --frames: step as fast as the machine draws, the same frames in the same order
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
-          --gallery [PAGE]      show the gallery of every object kind (or one of its pages, PAGE@LANG for a language) instead of the game
+          --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
+                                one slot machine and its wheel playing planned rounds; "cashout" and the other
+                                cash-out pages (README), PAGE@LANG in a language
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -25,12 +28,16 @@ internal sealed record DesktopOptions
 
     public long? Frames { get; init; }
 
+    /// <summary>A counted run does not wait for the frame rate; each frame still steps 1/40 s of game time.</summary>
+    public bool Fast { get; init; }
+
     public string? Screenshot { get; init; }
 
     public bool Log { get; init; }
 
     public bool Gallery { get; init; }
 
+    /// <summary>The gallery page to open ("machine", "cashout@th"); null for the gallery itself.</summary>
     public string? GalleryPage { get; init; }
 
     public bool Lint { get; init; }
@@ -71,6 +78,9 @@ internal sealed record DesktopOptions
                             throw new FormatException("--frames expects a whole number of at least 1; got '" + f + "'");
                         o = o with { Frames = n };
                         break;
+                    case "--fast":
+                        o = o with { Fast = true };
+                        break;
                     case "--screenshot":
                         o = o with { Screenshot = Next() };
                         break;
@@ -80,7 +90,12 @@ internal sealed record DesktopOptions
                     case "--gallery":
                         o = o with { Gallery = true };
                         if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                            o = o with { GalleryPage = args[++i] };
+                        {
+                            var page = args[++i];
+                            if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
+                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", " + string.Join(", ", ZeltoGame.Diagnostics.Gallery.Pages.Keys.Select(k => "\"" + k + "\"")) + "; got '" + page + "'");
+                            o = o with { GalleryPage = page };
+                        }
                         break;
                     case "--lint":
                         o = o with { Lint = true };
@@ -97,6 +112,8 @@ internal sealed record DesktopOptions
                 return (null, e.Message);
             }
         }
+        if (o.Fast && o.Frames == null)
+            return (null, "--fast needs --frames N: only a counted run steps a fixed time a frame");
         return (o, null);
     }
 
