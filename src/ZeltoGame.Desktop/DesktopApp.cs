@@ -121,6 +121,7 @@ internal sealed class DesktopApp
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();
+        var typing = new KeyboardTyping();
         try
         {
             long frame = 0;
@@ -130,6 +131,7 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
+                typing.Update(host.Stage, Raylib.IsMouseButtonPressed(MouseButton.Left), fit.ToDesign(Raylib.GetMousePosition()));
                 var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
                 if (away != _away)
                 {

@@ -48,6 +48,9 @@ public sealed class CashoutScreenTests : IDisposable
         var account = SDialogManager.instance.GetDialog<Tumbo_RedeemPaypalDialogQueue>()!;
         var submit = (GButton)Driver.Get("Tumbo_RedeemPaypalDialogQueue.btnOK");
         Assert.False(submit.Enabled);
+        // A click on the field lands on the input itself, which is what gives it the keyboard in the window.
+        var field = Driver.Get("Tumbo_RedeemPaypalDialogQueue.ipt_mail");
+        Assert.IsType<GTextInput>(_rig.Rig.Host.Stage.HitTest(field.FractionToPoint(0.5f, 0.5f)));
         Driver.Type("Tumbo_RedeemPaypalDialogQueue.ipt_mail.input", "player@example");
         Assert.False(submit.Enabled);
         Assert.NotEqual("", ((GTextField)Driver.Get("Tumbo_RedeemPaypalDialogQueue.m_check")).Text);
