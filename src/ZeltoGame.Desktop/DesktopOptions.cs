@@ -13,7 +13,8 @@ internal sealed record DesktopOptions
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
-                                one slot machine and its wheel playing planned rounds
+                                one slot machine and its wheel playing planned rounds; "bags", "bigbag",
+                                "bagpanel": the bag win, the big bag's win, the bag panel
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -84,8 +85,8 @@ internal sealed record DesktopOptions
                         if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         {
                             var page = args[++i];
-                            if (page != ZeltoGame.Diagnostics.Gallery.MachinePage)
-                                throw new FormatException("--gallery knows the page \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\"; got '" + page + "'");
+                            if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
+                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + string.Join("\", \"", ZeltoGame.Diagnostics.Gallery.PlayPages.Keys) + "\"; got '" + page + "'");
                             o = o with { GalleryPage = page };
                         }
                         break;

@@ -6,6 +6,17 @@ public static class Gallery
     /// <summary>The page of one slot machine and its wheel playing planned rounds.</summary>
     public const string MachinePage = "machine";
 
+    /// <summary>The pages of the bags, the reward offers and the tutorial, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<GameHost>> PlayPages = new Dictionary<string, Action<GameHost>>(StringComparer.Ordinal)
+    {
+        ["bags"] = host => OpenBags(host, BagGalleryScreen.Script.SmallWin),
+        ["bigbag"] = host => OpenBags(host, BagGalleryScreen.Script.BigWin),
+        ["bagpanel"] = host => OpenBags(host, BagGalleryScreen.Script.Panel),
+    };
+
+    /// <summary>Whether <paramref name="page"/> names a page of the gallery.</summary>
+    public static bool IsPage(string page) => page == MachinePage || PlayPages.ContainsKey(page);
+
     /// <summary>
     /// Shows the gallery on <paramref name="host"/>'s screen root (starting the host first if that has not happened)
     /// and keeps it running with the host's frames. The desktop program calls this for <c>--gallery</c>.
@@ -22,6 +33,16 @@ public static class Gallery
     /// <summary>The machine page (<see cref="MachinePage"/>), for <c>--gallery machine</c>.</summary>
     public static MachineGallery OpenMachine(GameHost host) => new(host);
 
+    /// <summary>The bag page playing <paramref name="script"/>.</summary>
+    public static BagGalleryScreen OpenBags(GameHost host, BagGalleryScreen.Script script)
+    {
+        if (!host.Root.isInitValid)
+            host.Start();
+        var screen = new BagGalleryScreen(script);
+        screen.Open();
+        return screen;
+    }
+
     /// <summary>Opens page <paramref name="page"/> ("machine"), or the gallery itself for null or an empty name; false for an unknown page.</summary>
     public static bool OpenPage(GameHost host, string? page)
     {
@@ -34,7 +55,10 @@ public static class Gallery
                 OpenMachine(host);
                 return true;
             default:
-                return false;
+                if (!PlayPages.TryGetValue(page, out var open))
+                    return false;
+                open(host);
+                return true;
         }
     }
 }

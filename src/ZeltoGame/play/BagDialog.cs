@@ -234,6 +234,9 @@ public sealed class BagDialog : SDialog
             if (item is GComponent com)
                 com.GetTransition("come")?.Play();
         }
+        // The prizes stand in a centred row whatever their number.
+        list.ResizeToFit(_symbolDic.Count);
+        list.SetXY((contentPane!.Width - list.Width) / 2f, list.Y);
     }
 
     /// <summary>The amount shown at fraction <paramref name="f"/> of the roll: whole units until the end, then the exact total.</summary>
