@@ -14,7 +14,8 @@ internal sealed record DesktopOptions
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds; "bags", "bigbag",
-                                "bagpanel": the bag win, the big bag's win, the bag panel
+                                "bagpanel": the bag win, the big bag's win, the bag panel;
+                                "freespin", "bigwin", "hugewin", "morebonus", "morebubble": the offers
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;

@@ -21,6 +21,9 @@ public static class LayoutFills
             new("common", "ConfirmDialog", "msg", "msg", ToastMessages),
             // The gallery's input shows its prompt until something is typed.
             new("gallery", "GalleryScreen", "input", null, static (mgr, lang) => Texts(mgr, lang, "Gallery.inputPrompt")),
+            // The boosted spins left, and the free-spin count, at their most.
+            new("Main", "BonusDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
+            new("Main", "BubbleDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
         };
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)

@@ -12,6 +12,11 @@ public static class Gallery
         ["bags"] = host => OpenBags(host, BagGalleryScreen.Script.SmallWin),
         ["bigbag"] = host => OpenBags(host, BagGalleryScreen.Script.BigWin),
         ["bagpanel"] = host => OpenBags(host, BagGalleryScreen.Script.Panel),
+        ["freespin"] = host => OpenOffers(host, OfferGalleryScreen.Offer.FreeSpin),
+        ["bigwin"] = host => OpenOffers(host, OfferGalleryScreen.Offer.BigWin),
+        ["hugewin"] = host => OpenOffers(host, OfferGalleryScreen.Offer.HugeWin),
+        ["morebonus"] = host => OpenOffers(host, OfferGalleryScreen.Offer.MoreBonus),
+        ["morebubble"] = host => OpenOffers(host, OfferGalleryScreen.Offer.MoreBubble),
     };
 
     /// <summary>Whether <paramref name="page"/> names a page of the gallery.</summary>
@@ -39,6 +44,16 @@ public static class Gallery
         if (!host.Root.isInitValid)
             host.Start();
         var screen = new BagGalleryScreen(script);
+        screen.Open();
+        return screen;
+    }
+
+    /// <summary>The offers page, showing <paramref name="first"/> first.</summary>
+    public static OfferGalleryScreen OpenOffers(GameHost host, OfferGalleryScreen.Offer first)
+    {
+        if (!host.Root.isInitValid)
+            host.Start();
+        var screen = new OfferGalleryScreen(first);
         screen.Open();
         return screen;
     }

@@ -1,9 +1,11 @@
+using ZeltoGame.Ads;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
+using ZeltoGame.Tests.Ads;
 using ZeltoGame.Wallet;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -22,7 +24,13 @@ internal sealed class PlayScreenRig : IDisposable
     {
         WalletLinks.Reset();
         Prefs = prefs ?? new MemoryPreferences();
-        Host = new GameHost(Prefs, PresenterRegistry.Default);
+        // The shipped placements over an SDK whose rewarded ads the test lets succeed or fail.
+        var registry = PresenterRegistry.Default
+            .Select(e => e.Name == nameof(AdSdkPresenter)
+                ? new PresenterEntry(nameof(AdSdkPresenter), () => new AdSdkPresenter(AdBridge, GameDataAdState.Instance, SDateManager.CurrentDeviceClock, null))
+                : e)
+            .ToArray();
+        Host = new GameHost(Prefs, registry);
         Host.Start();
         UIPackage.RemoveAllPackages();
         UiLookupLog.Clear();
@@ -39,6 +47,10 @@ internal sealed class PlayScreenRig : IDisposable
     }
 
     public MemoryPreferences Prefs { get; }
+
+    public FakeAdBridge AdBridge { get; } = new();
+
+    public static AdSdkPresenter Ads => AdSdkPresenter.Instance;
 
     public GameHost Host { get; }
 
