@@ -15,7 +15,8 @@ internal sealed record DesktopOptions
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds; "bags", "bigbag",
                                 "bagpanel": the bag win, the big bag's win, the bag panel;
-                                "freespin", "bigwin", "hugewin", "morebonus", "morebubble": the offers
+                                "freespin", "bigwin", "hugewin", "morebonus", "morebubble": the offers;
+                                "guide", "guide0" to "guide10": the tutorial from its first or a given step
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -87,7 +88,7 @@ internal sealed record DesktopOptions
                         {
                             var page = args[++i];
                             if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
-                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + string.Join("\", \"", ZeltoGame.Diagnostics.Gallery.PlayPages.Keys) + "\"; got '" + page + "'");
+                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + string.Join("\", \"", ZeltoGame.Diagnostics.Gallery.PlayPages.Keys) + "\", \"guide\", \"guide0\" to \"guide10\"; got '" + page + "'");
                             o = o with { GalleryPage = page };
                         }
                         break;

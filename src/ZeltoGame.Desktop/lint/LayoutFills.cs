@@ -24,6 +24,9 @@ public static class LayoutFills
             // The boosted spins left, and the free-spin count, at their most.
             new("Main", "BonusDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
             new("Main", "BubbleDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
+            // The tutorial's welcome: the largest prize in the widest display currency; the symbol is written into it.
+            new("new_guide", "newGuideDialog", "n80", "ver", static (_, _) => new[] { "Rp 99.999.999" }),
+            new("new_guide", "newGuideDialog", "n80", "symbol", static (_, _) => new[] { "" }),
         };
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)

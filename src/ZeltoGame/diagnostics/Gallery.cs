@@ -20,7 +20,28 @@ public static class Gallery
     };
 
     /// <summary>Whether <paramref name="page"/> names a page of the gallery.</summary>
-    public static bool IsPage(string page) => page == MachinePage || PlayPages.ContainsKey(page);
+    public static bool IsPage(string page) => page == MachinePage || PlayPages.ContainsKey(page) || GuideStep(page) >= 0;
+
+    /// <summary>The tutorial step of a page "guide" (0) or "guide0" to "guide10"; -1 for any other name.</summary>
+    public static int GuideStep(string page)
+    {
+        if (!page.StartsWith("guide", StringComparison.Ordinal))
+            return -1;
+        var rest = page["guide".Length..];
+        if (rest.Length == 0)
+            return 0;
+        return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var step) && step <= ZeltoGame.Play.NewGuideDialog.LastStep ? step : -1;
+    }
+
+    /// <summary>The tutorial page with the overlay at <paramref name="step"/>.</summary>
+    public static GuideGalleryScreen OpenGuide(GameHost host, int step)
+    {
+        if (!host.Root.isInitValid)
+            host.Start();
+        var screen = new GuideGalleryScreen(step);
+        screen.Open();
+        return screen;
+    }
 
     /// <summary>
     /// Shows the gallery on <paramref name="host"/>'s screen root (starting the host first if that has not happened)
@@ -70,6 +91,11 @@ public static class Gallery
                 OpenMachine(host);
                 return true;
             default:
+                if (GuideStep(page) is var step and >= 0)
+                {
+                    OpenGuide(host, step);
+                    return true;
+                }
                 if (!PlayPages.TryGetValue(page, out var open))
                     return false;
                 open(host);
