@@ -166,8 +166,7 @@ public sealed class BagGalleryScreen : SScreen, IMainScreenActions
         _bags!.UpdateFreeSpinState();
     }
 
-    public void CreateBagFlyItem(GObject from, ItemContent content, double amount) =>
-        Util.LogDebug(nameof(BagGalleryScreen), "collected " + amount + " of " + content);
+    public void CreateBagFlyItem(GObject from, ItemContent content, double amount) => BagUi.Credit(content, amount);
 
     public void EnterFreeSpin()
     {

@@ -108,9 +108,7 @@ public sealed class GuideGalleryScreen : SScreen, IMainScreenActions
     {
     }
 
-    public void CreateBagFlyItem(GObject from, ItemContent content, double amount)
-    {
-    }
+    public void CreateBagFlyItem(GObject from, ItemContent content, double amount) => BagUi.Credit(content, amount);
 
     public void BagClickFunction(int index)
     {

@@ -112,7 +112,7 @@ public sealed class OfferGalleryScreen : SScreen, IMainScreenActions
 
     public void HideADFinger() => Calls.Add(nameof(HideADFinger));
 
-    public void CreateBagFlyItem(GObject from, ItemContent content, double amount) => Calls.Add(nameof(CreateBagFlyItem));
+    public void CreateBagFlyItem(GObject from, ItemContent content, double amount) => BagUi.Credit(content, amount);
 
     public void BagClickFunction(int index) => Calls.Add(nameof(BagClickFunction));
 

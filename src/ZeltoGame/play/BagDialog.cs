@@ -255,32 +255,28 @@ public sealed class BagDialog : SDialog
         btn.GetController("touchable")?.SetSelectedPage(on ? "true" : "false");
     }
 
-    /// <summary>Pays the win and closes; after a free-spin round free spins end, otherwise the interstitial may show.</summary>
+    /// <summary>
+    /// Pays the win and closes: each prize is credited and flies from its item to its balance (through the main
+    /// screen, or straight to the balance without one); after a free-spin round free spins end, otherwise the
+    /// interstitial may show.
+    /// </summary>
     private void Collect()
     {
         if (!CanCollect)
             return;
         Close();
         SetCollectable(false);
-        var list = _list!;
         var screen = MainScreenActions.Current;
         var bags = BagPresenter.Instance;
-        if (!bags.HasPendingWin)
+        if (bags.HasPendingWin)
         {
-            // A dialog opened without a win owed (the gallery) pays what it shows.
-            for (var i = 0; i < _symbolDic.Count; i++)
-                BagUi.Credit(_symbolDic[i].Key, _symbolDic[i].Value);
+            bags.PayPendingWin(e => Pay(screen, (ItemContent)e.content, e.count));
         }
         else
         {
-            bags.PayPendingWin(static e => BagUi.Credit((ItemContent)e.content, e.count));
-        }
-        for (var i = 0; i < list.NumChildren; i++)
-        {
-            var item = list.GetChildAt(i);
-            var content = GetContentByBagURL(item.Icon);
-            if (screen != null && TryAmount(content, out var amount))
-                screen.CreateBagFlyItem(item, content, amount);
+            // A dialog opened without a win owed (the gallery) pays what it shows.
+            for (var i = 0; i < _symbolDic.Count; i++)
+                Pay(screen, _symbolDic[i].Key, _symbolDic[i].Value);
         }
         if (!IsFreeSpin)
             AdSdkPresenter.Instance.CheckShowFull(InterstitialKey);
@@ -288,17 +284,25 @@ public sealed class BagDialog : SDialog
             screen?.ExitFreeSpin();
     }
 
-    private bool TryAmount(ItemContent content, out double amount)
+    private void Pay(IMainScreenActions? screen, ItemContent content, double amount)
     {
-        for (var i = 0; i < _symbolDic.Count; i++)
+        if (screen == null)
         {
-            if (_symbolDic[i].Key == content)
-            {
-                amount = _symbolDic[i].Value;
-                return true;
-            }
+            BagUi.Credit(content, amount);
+            return;
         }
-        amount = 0;
-        return false;
+        screen.CreateBagFlyItem(ItemOf(content) ?? (GObject)_list!, content, amount);
+    }
+
+    /// <summary>The list item showing <paramref name="content"/>.</summary>
+    private GObject? ItemOf(ItemContent content)
+    {
+        var list = _list!;
+        for (var i = 0; i < list.NumChildren; i++)
+        {
+            if (GetContentByBagURL(list.GetChildAt(i).Icon) == content)
+                return list.GetChildAt(i);
+        }
+        return null;
     }
 }

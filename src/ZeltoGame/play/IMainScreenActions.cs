@@ -40,10 +40,7 @@ public interface IMainScreenActions
     /// <summary>Hides the pointer at the boost buttons.</summary>
     void HideADFinger();
 
-    /// <summary>
-    /// A collected bag prize flies from <paramref name="from"/> to its balance. The amount is already credited when
-    /// this is called; the flight only shows it.
-    /// </summary>
+    /// <summary>A collected bag prize is credited to its balance and flies there from <paramref name="from"/>.</summary>
     void CreateBagFlyItem(GObject from, ItemContent content, double amount);
 
     /// <summary>A bag button was tapped: the main screen shows that bag's panel.</summary>

@@ -97,7 +97,7 @@ internal sealed class PlayScreenRig : IDisposable
         WalletLinks.Reset();
     }
 
-    /// <summary>The main screen's part, recorded: every call by name, the flights with their amounts.</summary>
+    /// <summary>The main screen's part, recorded: every call by name, the flights (credited as the screen does) with their amounts.</summary>
     internal sealed class RecordingScreen : IMainScreenActions
     {
         public List<string> Calls { get; } = new();
@@ -126,7 +126,11 @@ internal sealed class PlayScreenRig : IDisposable
 
         public void HideADFinger() => Calls.Add(nameof(HideADFinger));
 
-        public void CreateBagFlyItem(GObject from, ItemContent content, double amount) => Flights.Add((content, amount));
+        public void CreateBagFlyItem(GObject from, ItemContent content, double amount)
+        {
+            BagUi.Credit(content, amount);
+            Flights.Add((content, amount));
+        }
 
         public void BagClickFunction(int index) => Calls.Add(nameof(BagClickFunction) + " " + index);
 
