@@ -74,7 +74,7 @@ public sealed class BagDialog : SDialog
     protected override void OnEnter()
     {
         var bags = BagPresenter.Instance;
-        IsFreeSpin = bags.HasPendingWin ? bags.PendingIsFreeSpin : GamePresenter.Instance.IsFreeSpin;
+        IsFreeSpin = bags.HasPendingWin ? bags.PendingWinIsFreeSpin : GamePresenter.Instance.IsFreeSpin;
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_BagComplete);
         var content = contentPane!;
         _bagList!.Touchable = false;

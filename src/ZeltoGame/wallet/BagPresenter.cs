@@ -173,8 +173,8 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     public bool HasPendingWin => Data.pendingWin.Count > 0;
 
-    /// <summary>The pending payout is the big bag of a free-spin round (true) or the five small bags.</summary>
-    public bool PendingIsFreeSpin => Data.pendingFreeSpin;
+    /// <summary>The pending payout is the big bag of a free-spin round.</summary>
+    public bool PendingWinIsFreeSpin => Data.pendingFreeSpin;
 
     /// <summary>
     /// The bag dialog pays the pending payout: it is handed over and cleared in the record, which is saved on the
