@@ -10,6 +10,7 @@ internal sealed record DesktopOptions
           --data-dir DIR        where saves and the log live (default: the player's data folder)
           --window WxH          window size in pixels (default 540x960)
           --frames N            run N frames, then exit
+          --fast                with --frames: step as fast as the machine draws, the same frames in the same order
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
@@ -28,6 +29,9 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = 960;
 
     public long? Frames { get; init; }
+
+    /// <summary>A counted run does not wait for the frame rate; each frame still steps 1/40 s of game time.</summary>
+    public bool Fast { get; init; }
 
     public string? Screenshot { get; init; }
 
@@ -76,6 +80,9 @@ internal sealed record DesktopOptions
                             throw new FormatException("--frames expects a whole number of at least 1; got '" + f + "'");
                         o = o with { Frames = n };
                         break;
+                    case "--fast":
+                        o = o with { Fast = true };
+                        break;
                     case "--screenshot":
                         o = o with { Screenshot = Next() };
                         break;
@@ -107,6 +114,8 @@ internal sealed record DesktopOptions
                 return (null, e.Message);
             }
         }
+        if (o.Fast && o.Frames == null)
+            return (null, "--fast needs --frames N: only a counted run steps a fixed time a frame");
         return (o, null);
     }
 

@@ -27,6 +27,8 @@ public static class LayoutFills
             // The tutorial's welcome: the largest prize in the widest display currency; the symbol is written into it.
             new("new_guide", "newGuideDialog", "n80", "ver", static (_, _) => new[] { "Rp 99.999.999" }),
             new("new_guide", "newGuideDialog", "n80", "symbol", static (_, _) => new[] { "" }),
+            // The loading screen's title is the app's name from the SDK (the desktop stand-in's).
+            new("loading", "LoadingUI", "gText", "AppName", static (_, _) => new[] { "ZeltoGame" }),
         };
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)

@@ -15,7 +15,9 @@ public sealed class DialogRig : IDisposable
     {
         Prefs = new MemoryPreferences();
         Host = new GameHost(Prefs, Array.Empty<PresenterEntry>());
-        // The root only: starting the SDK bridge would switch logging for every test running meanwhile.
+        // The root and the bridge (screens send analytics), but not the SDK's log switch, which would switch logging
+        // for every test running meanwhile.
+        Host.Bridge.OnGameInit();
         Host.Root.CheckInit();
         Log = new ThreadLogCapture();
         Driver = new StageDriver(Host.Stage, Host.Input, Host.Step);
