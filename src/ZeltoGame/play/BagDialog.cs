@@ -75,6 +75,7 @@ public sealed class BagDialog : SDialog
     {
         var bags = BagPresenter.Instance;
         IsFreeSpin = bags.HasPendingWin ? bags.PendingWinIsFreeSpin : GamePresenter.Instance.IsFreeSpin;
+        Util.LogDebug(nameof(BagDialog), "bag win shown, free spins: " + IsFreeSpin);
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_BagComplete);
         var content = contentPane!;
         _bagList!.Touchable = false;

@@ -55,6 +55,7 @@ public abstract class BoostOfferDialog : SDialog
 
     protected override void OnEnter()
     {
+        Util.LogDebug(GetType().Name, "offered: " + AdKey);
         var ads = AdSdkPresenter.Instance;
         var r = ads.GetValidAdCountResult(AdKey);
         isFree = r.validFreeCount > 0;

@@ -27,6 +27,8 @@ public sealed class FreeSpinDialog : SDialog
         contentPane!.GetTransition("rays")?.PlayLoop();
     }
 
+    protected override void OnEnter() => Util.LogDebug(nameof(FreeSpinDialog), "free spins offered");
+
     protected override void InitTouchListener() => AddButtonClick("CollectBtn", Collect);
 
     private void Collect()
