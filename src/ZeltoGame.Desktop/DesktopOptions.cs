@@ -16,6 +16,9 @@ internal sealed record DesktopOptions
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds; "side": the side dialogs,
                                 a dialog's name opens it there; "cashout" and the other cash-out pages (README);
+                                "bags", "bigbag", "bagpanel": the bag win, the big bag's win, the bag panel;
+                                "freespin", "bigwin", "hugewin", "morebonus", "morebubble": the offers;
+                                "guide", "guide0" to "guide10": the tutorial from its first or a given step;
                                 PAGE@LANG shows the page in that language
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text

@@ -59,6 +59,7 @@ public sealed partial class MainPainters : PackagePainter
         paints.Add("img_cash", ctx => Banknote(ctx.Canvas, Square(ctx, 0.04f)));
         paints.Add("img_star", FlyingStar);
         RegisterMachine(paints);
+        RegisterOffers(paints);
     }
 
     private static void AddPair(PackagePaints paints, string name, Action<PaintContext, bool> painter)

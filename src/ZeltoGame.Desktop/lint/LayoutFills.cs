@@ -44,6 +44,12 @@ public static class LayoutFills
             new("real_game", "informationInputDialog", "errName", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.nameShort", "Delivery.nameInvalid")),
             new("real_game", "informationInputDialog", "errTel", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.telInvalid")),
             new("real_game", "informationInputDialog", "errAdd", null, static (mgr, lang) => Texts(mgr, lang, "Delivery.addShort", "Delivery.addInvalid")),
+            // The boosted spins left, and the free-spin count, at their most.
+            new("Main", "BonusDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
+            new("Main", "BubbleDialog", "TriggerTipText", "num", static (_, _) => new[] { "999" }),
+            // The tutorial's welcome: the largest prize in the widest display currency; the symbol is written into it.
+            new("new_guide", "newGuideDialog", "n80", "ver", static (_, _) => new[] { "Rp 99.999.999" }),
+            new("new_guide", "newGuideDialog", "n80", "symbol", static (_, _) => new[] { "" }),
             // The loading screen's title is the app's name from the SDK (the desktop stand-in's).
             new("loading", "LoadingUI", "gText", "AppName", static (_, _) => new[] { "ZeltoGame" }),
         };

@@ -318,6 +318,8 @@ public sealed class SceneWalker
 
     private void EmitGraph(GGraph graph, in Affine m, float alpha, bool grey, int clip)
     {
+        if (graph.Effect is { ActiveCount: > 0 } effect)
+            EmitParticles(effect, m, alpha, grey, clip);
         if (graph.Shape == GraphShape.Empty)
             return;
         if (graph.Shape == GraphShape.Rect && _registry.TryGetGraphSkin(graph.Name, out var skin))
@@ -378,6 +380,71 @@ public sealed class SceneWalker
         c.MaxX = maxX;
         c.MaxY = maxY;
         c.R = c.G = c.B = c.A = 255;
+    }
+
+    /// <summary>
+    /// A graph's live particles, each a soft disc: a faint halo round a brighter core, in the particle's colour and
+    /// alpha, around the graph's origin. One draw command for the whole effect.
+    /// </summary>
+    private void EmitParticles(ParticleEffect effect, in Affine m, float alpha, bool grey, int clip)
+    {
+        var start = _list.VertexCount;
+        var particles = effect.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var a = alpha * p.Alpha;
+            if (a <= 0.01f || p.Size <= 0f)
+                continue;
+            Disc(m, p.X, p.Y, p.Size * 0.8f, Rgba.From(p.Color, a * 0.3f, grey));
+            Disc(m, p.X, p.Y, p.Size * 0.5f, Rgba.From(p.Color, a, grey));
+        }
+        var count = _list.VertexCount - start;
+        if (count == 0)
+            return;
+        var verts = _list.VertexSpan(start, count);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var v = verts[i].P;
+            minX = MathF.Min(minX, v.X);
+            minY = MathF.Min(minY, v.Y);
+            maxX = MathF.Max(maxX, v.X);
+            maxY = MathF.Max(maxY, v.Y);
+        }
+        if (!_list.GetClip(clip).Intersects(minX, minY, maxX, maxY))
+        {
+            _list.DropVerticesFrom(start);
+            return;
+        }
+        ref var c = ref _list.Add();
+        c.Texture = _white;
+        c.Clip = clip;
+        c.VertexStart = start;
+        c.VertexCount = count;
+        c.MinX = minX;
+        c.MinY = minY;
+        c.MaxX = maxX;
+        c.MaxY = maxY;
+        c.R = c.G = c.B = c.A = 255;
+    }
+
+    private void Disc(in Affine m, float x, float y, float r, in Rgba c)
+    {
+        const int n = 12;
+        var s = _list.ReserveVertices(n * 3);
+        var v = _list.VertexSpan(s, n * 3);
+        var centre = m.Transform(new Vector2(x, y));
+        var prev = m.Transform(new Vector2(x + r, y));
+        for (var i = 1; i <= n; i++)
+        {
+            var t = i * (MathF.PI * 2f / n);
+            var q = m.Transform(new Vector2(x + r * MathF.Cos(t), y + r * MathF.Sin(t)));
+            v[(i - 1) * 3] = new ShapeVertex(centre, c);
+            v[(i - 1) * 3 + 1] = new ShapeVertex(q, c);
+            v[(i - 1) * 3 + 2] = new ShapeVertex(prev, c);
+            prev = q;
+        }
     }
 
     private void Triangles2(in Affine m, float x0, float y0, float x1, float y1, in Rgba c)

@@ -48,9 +48,12 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     /// <summary>The bag panel redraws every bag.</summary>
     public Action? BagsRefreshed { get; set; }
 
-    private BagData Data => (_option ?? throw new InvalidOperationException(nameof(BagPresenter) + " is used before OnInit")).data;
+    // Taken on first use as well, so a screen shown before the game starts (the gallery) reads empty bags.
+    private BagData Data => (_option ?? TakeOption()).data;
 
-    public override void OnInit()
+    public override void OnInit() => TakeOption();
+
+    private SDataOption<BagData> TakeOption()
     {
         _option = SDataManager.instance.GetOption<BagData>();
         var data = _option.data;
@@ -63,6 +66,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
             data.bagList[i] ??= new List<BagContentInfo>();
             data.bagList[i].RemoveAll(static e => e == null || e.count < 0 || double.IsNaN(e.count));
         }
+        return _option;
     }
 
     public List<BagContentInfo> GetBagInfo(int bagIndex) => Data.bagList[bagIndex];
@@ -168,6 +172,9 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     public IReadOnlyList<BagContentInfo> GetPendingWin() => Data.pendingWin;
 
     public bool HasPendingWin => Data.pendingWin.Count > 0;
+
+    /// <summary>The pending payout is the big bag of a free-spin round.</summary>
+    public bool PendingWinIsFreeSpin => Data.pendingFreeSpin;
 
     /// <summary>
     /// The bag dialog pays the pending payout: it is handed over and cleared in the record, which is saved on the

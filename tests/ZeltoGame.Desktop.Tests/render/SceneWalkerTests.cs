@@ -152,4 +152,28 @@ public sealed class SceneWalkerTests
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    [Fact]
+    public void A_graph_draws_its_live_particles_round_its_origin_and_nothing_once_they_have_died()
+    {
+        var root = new GRoot();
+        var graph = new GGraph();
+        graph.SetXY(300, 400);
+        graph.Effect = new ParticleEffect(new ParticleEffectDef { Burst = 10, MaxParticles = 10, Duration = 0.1f, Life = (0.5f, 0.5f), Speed = (100f, 100f), Size = (20f, 20f) });
+        graph.Effect.Play();
+        graph.Effect.Update(0.2f);
+        root.AddChild(graph);
+        _walker.Build(root, ViewFit.For(720, 1280), _list);
+        var c = Assert.Single(_list.Commands.ToArray());
+        // Ten particles 20 units across (a halo 1.6 times as wide), 20 units out from (300, 400) after 0.2 s at 100 units a second.
+        const float reach = 20 + 16 + 1;
+        Assert.InRange(c.MinX, 300 - reach, 300);
+        Assert.InRange(c.MaxX, 300, 300 + reach);
+        Assert.InRange(c.MinY, 400 - reach, 400);
+        Assert.InRange(c.MaxY, 400, 400 + reach);
+
+        graph.Effect.Update(1f);
+        _walker.Build(root, ViewFit.For(720, 1280), _list);
+        Assert.Empty(_list.Commands.ToArray());
+    }
 }

@@ -1,0 +1,151 @@
+using System.Globalization;
+using ZeltoGame.Ads;
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+using ZeltoGame.Platform.Ui;
+
+namespace ZeltoGame.Play;
+
+/// <summary>
+/// An offer of boosted spins for a rewarded ad, or for nothing while a free use is left. "CollectionBtn" (its
+/// controller "videoEnd": "ad" or "free"; "touchable": "off" or "on") asks for the ad; only a successful ad, or a
+/// free use, grants the boost and counts one use of the kind that paid for it. A failed ad grants and counts
+/// nothing and gives the button back. While the boost still runs the offer shows how many boosted spins are left
+/// ("TriggerTipText", page "true" of "trigger") and cannot be collected.
+/// </summary>
+public abstract class BoostOfferDialog : SDialog
+{
+    public const float TapInterval = 1f;
+
+    private GButton? _collectionBtn;
+    private Controller? _btnController;
+    private bool _waitingForAd;
+
+    public override string ContentPackage => OfferUi.Package;
+
+    /// <summary>The rewarded ad placement ("ji_1", "ji_2").</summary>
+    public abstract string AdKey { get; }
+
+    /// <summary>This opening grants the boost without an ad.</summary>
+    public bool isFree { get; private set; }
+
+    public bool CanCollect => _collectionBtn is { Enabled: true, Touchable: true };
+
+    /// <summary>The boosted spins still left.</summary>
+    protected abstract int BoostLeft { get; }
+
+    /// <summary>Grants the boost: its count becomes the configured number of boosted spins.</summary>
+    protected abstract void Grant();
+
+    /// <summary>Sends the boost's analytics event.</summary>
+    protected abstract void Report();
+
+    protected override void OnInit()
+    {
+        OfferUi.LoadPackages();
+        base.OnInit();
+        _collectionBtn = Bind<GButton>("CollectionBtn");
+        _btnController = _collectionBtn.GetController("videoEnd");
+        if (_btnController != null)
+            _btnController.SelectedIndex = 0;
+        Bind<GObject>("CloseBtn");
+        Bind<GTextField>("TipText");
+        Bind<GTextField>("TriggerTipText");
+    }
+
+    protected override void OnEnter()
+    {
+        Util.LogDebug(GetType().Name, "offered: " + AdKey);
+        var ads = AdSdkPresenter.Instance;
+        var r = ads.GetValidAdCountResult(AdKey);
+        isFree = r.validFreeCount > 0;
+        if (isFree && _btnController != null)
+            _btnController.SelectedIndex = 1;
+        var trigger = contentPane!.GetController("trigger");
+        if (BoostLeft > 0)
+        {
+            SetCollectable(false);
+            trigger?.SetSelectedPage("true");
+            Bind<GTextField>("TriggerTipText").SetVar("num", BoostLeft.ToString(CultureInfo.InvariantCulture)).FlushVars();
+        }
+        else
+        {
+            trigger?.SetSelectedPage("false");
+            if (r.validAdCount <= 0)
+                SetCollectable(false);
+            else if (!isFree)
+                ads.PreShow(AdKey);
+        }
+    }
+
+    protected override void InitTouchListener()
+    {
+        AddButtonClick(_collectionBtn, Collect, TapInterval);
+        AddButtonClick("CloseBtn", CloseTap, TapInterval);
+    }
+
+    protected override void OnExit() => SPlayer.instance.RemoveAllListener(this);
+
+    private void Collect()
+    {
+        if (!CanCollect || _waitingForAd)
+            return;
+        if (isFree)
+        {
+            Success();
+            return;
+        }
+        SetCollectable(false);
+        _waitingForAd = true;
+        AdSdkPresenter.Instance.CheckShowReward(AdKey, Success, Failure);
+    }
+
+    /// <summary>The ad was watched, or a free use was taken: the boost is granted and that one use counted.</summary>
+    private void Success()
+    {
+        _waitingForAd = false;
+        if (!isOpen)
+            return;
+        AdSdkPresenter.Instance.AddCount(AdKey, isFree ? UsedType.FREE : UsedType.AD, 1);
+        Grant();
+        Report();
+        var screen = MainScreenActions.Current;
+        screen?.UpdateADBtn();
+        if (isFree)
+        {
+            GamePresenter.Instance.guidIndex++;
+            AfterFreeUse(screen);
+        }
+        AfterSuccess(screen);
+        Close();
+    }
+
+    /// <summary>After a free use has moved the tutorial on.</summary>
+    protected virtual void AfterFreeUse(IMainScreenActions? screen) => screen?.CloseGuide();
+
+    /// <summary>Last step of a success, before the offer closes.</summary>
+    protected virtual void AfterSuccess(IMainScreenActions? screen)
+    {
+    }
+
+    private void Failure()
+    {
+        _waitingForAd = false;
+        if (isOpen)
+            SetCollectable(true);
+    }
+
+    protected virtual void CloseTap()
+    {
+        MainScreenActions.Current?.UpdateADBtn();
+        Close();
+    }
+
+    private void SetCollectable(bool on)
+    {
+        var btn = _collectionBtn!;
+        btn.Enabled = on;
+        btn.Touchable = on;
+        btn.GetController("touchable")?.SetSelectedPage(on ? "on" : "off");
+    }
+}

@@ -1,0 +1,151 @@
+using ZeltoGame.Ads;
+using ZeltoGame.Config;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Play;
+
+namespace ZeltoGame.Tests.Play;
+
+/// <summary>The free-spin offer, the win celebrations and the boost offers, tapped as a player taps them.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class OfferDialogTests : IDisposable
+{
+    private readonly PlayScreenRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static int Uses(string ad, UsedType kind) => PlayScreenRig.Ads.GetTotalCount(ad, kind);
+
+    [Fact]
+    public void The_free_spin_offer_shows_the_spins_and_only_its_collect_starts_them()
+    {
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<FreeSpinDialog>();
+        Assert.Equal(CoreDataPresenter.GameCoreConfig.freeSpinTimes.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.contentPane!.Child("freeSpinCnt").Text);
+        _rig.Driver.RunFor(5f);
+        Assert.True(dialog.isOpen);
+        _rig.Driver.Tap("FreeSpinDialog.CollectBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(new[] { nameof(IMainScreenActions.EnterFreeSpin) }, _rig.Screen.Calls);
+    }
+
+    [Theory]
+    [InlineData(typeof(BigPrizeDialog))]
+    [InlineData(typeof(HugePrizeDialog))]
+    public void A_win_counts_up_from_zero_after_a_pause_reaches_the_win_and_closes_itself(Type kind)
+    {
+        PrizeDialog dialog = kind == typeof(BigPrizeDialog) ? PlayScreenRig.Dialogs.OpenDialog<BigPrizeDialog>() : PlayScreenRig.Dialogs.OpenDialog<HugePrizeDialog>();
+        dialog.Init(12345);
+        _rig.Driver.RunFor(0.7f);
+        Assert.Equal("0", dialog.NumText);
+        _rig.Driver.RunFor(0.55f);
+        var halfway = int.Parse(dialog.NumText, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(halfway, 3000, 9000);
+        _rig.Driver.RunFor(0.6f);
+        Assert.Equal("12345", dialog.NumText);
+        // 40 frames a second: a pulse every second frame, 50 in all by 2.5 s, then no more.
+        _rig.Driver.RunFor(1.9f);
+        Assert.Equal("12345", dialog.NumText);
+        Assert.Equal(PrizeDialog.AllTimes, dialog.curTimes);
+        Assert.True(dialog.isOpen);
+        _rig.Driver.RunFor(0.3f);
+        Assert.False(dialog.isOpen);
+    }
+
+    [Fact]
+    public void A_free_extra_bonus_is_granted_counted_once_as_free_and_moves_the_tutorial_on()
+    {
+        var guide = PlayScreenRig.Game.guidIndex;
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        Assert.True(dialog.isFree);
+        Assert.Equal("free", dialog.contentPane!.Child<GComponent>("CollectionBtn").GetController("videoEnd")!.SelectedPage);
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.bonus_more_spin, PlayScreenRig.Game.MoreBonusCnt);
+        Assert.Equal(1, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+        Assert.Equal(0, Uses(MoreBonusDialog.Ad, UsedType.AD));
+        Assert.DoesNotContain(_rig.AdBridge.Calls, c => c.StartsWith("Load2ShowRewardAd", StringComparison.Ordinal));
+        Assert.Equal(guide + 1, PlayScreenRig.Game.guidIndex);
+        Assert.Equal(new[] { nameof(IMainScreenActions.UpdateADBtn), nameof(IMainScreenActions.CloseGuide) }, _rig.Screen.Calls);
+    }
+
+    /// <summary>Uses the free use up, then opens the offer again: it now asks for an ad.</summary>
+    private T OpenForAd<T>(string ad)
+        where T : BoostOfferDialog, new()
+    {
+        PlayScreenRig.Ads.AddCount(ad, UsedType.FREE, 1);
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<T>();
+        Assert.False(dialog.isFree);
+        Assert.True(dialog.CanCollect);
+        _rig.Driver.RunFor(0.5f);
+        return dialog;
+    }
+
+    [Fact]
+    public void A_watched_ad_grants_the_extra_bags_and_counts_one_ad_use()
+    {
+        var dialog = OpenForAd<MoreBubbleDialog>(MoreBubbleDialog.Ad);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.diamond_more_spin, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(1, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+        Assert.Equal(1, Uses(MoreBubbleDialog.Ad, UsedType.FREE));
+        Assert.Contains(nameof(IMainScreenActions.HideADFinger), _rig.Screen.Calls);
+        Assert.DoesNotContain(nameof(IMainScreenActions.OpenGuide), _rig.Screen.Calls);
+    }
+
+    [Theory]
+    [InlineData(MoreBonusDialog.Ad)]
+    [InlineData(MoreBubbleDialog.Ad)]
+    public void A_failed_ad_grants_and_counts_nothing_and_gives_the_button_back(string ad)
+    {
+        _rig.AdBridge.RewardFails = true;
+        BoostOfferDialog dialog = ad == MoreBonusDialog.Ad ? OpenForAd<MoreBonusDialog>(ad) : OpenForAd<MoreBubbleDialog>(ad);
+        _rig.Driver.Tap(dialog.TextPrefix + ".CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.True(dialog.isOpen);
+        Assert.True(dialog.CanCollect);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBonusCnt);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(0, Uses(ad, UsedType.AD));
+
+        // The player tries again and the ad plays this time.
+        _rig.AdBridge.RewardFails = false;
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap(dialog.TextPrefix + ".CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(1, Uses(ad, UsedType.AD));
+    }
+
+    [Fact]
+    public void While_the_boost_runs_the_offer_shows_the_spins_left_and_cannot_be_collected()
+    {
+        PlayScreenRig.Game.MoreBonusCnt = 7;
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        var content = dialog.contentPane!;
+        Assert.Equal("true", content.GetController("trigger")!.SelectedPage);
+        Assert.Contains("7", content.Child<GTextField>("TriggerTipText").DisplayText, StringComparison.Ordinal);
+        Assert.False(dialog.CanCollect);
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.True(dialog.isOpen);
+        Assert.Equal(0, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+        _rig.Driver.Tap("MoreBonusDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(7, PlayScreenRig.Game.MoreBonusCnt);
+    }
+
+    [Fact]
+    public void With_a_free_use_left_but_no_ad_use_left_the_collect_is_disabled()
+    {
+        PlayScreenRig.Ads.AddCount(MoreBubbleDialog.Ad, UsedType.AD, PlayScreenRig.Ads.GetMaxCount(MoreBubbleDialog.Ad, UsedType.AD));
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBubbleDialog>();
+        Assert.True(dialog.isFree);
+        Assert.False(dialog.CanCollect);
+    }
+}
