@@ -204,4 +204,25 @@ public static class ArtKit
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1f, inset * 0.8f), Color = new SKColor(200, 170, 255, 120) };
         ctx.Canvas.DrawRoundRect(shape, rim);
     }
+
+    /// <summary>The ten corners of a five-pointed star, the first point straight up.</summary>
+    public static SKPoint[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var pts = new SKPoint[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var rr = i % 2 == 0 ? outer : inner;
+            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            pts[i] = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
+        }
+        return pts;
+    }
+
+    /// <summary>A five-pointed star as a closed path; the caller disposes it.</summary>
+    public static SKPath StarPath(float cx, float cy, float outer, float inner)
+    {
+        var path = new SKPath();
+        path.AddPoly(StarPoints(cx, cy, outer, inner), close: true);
+        return path;
+    }
 }

@@ -312,18 +312,7 @@ public sealed class BagPainters : PackagePainter
 
     private static void Star(SKCanvas c, float cx, float cy, float r, bool lit)
     {
-        using var path = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var rr = i % 2 == 0 ? r : r * 0.45f;
-            var p = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-            if (i == 0)
-                path.MoveTo(p);
-            else
-                path.LineTo(p);
-        }
-        path.Close();
+        using var path = ArtKit.StarPath(cx, cy, r, r * 0.45f);
         using (var gold = new SKPaint { IsAntialias = true, Shader = ArtKit.GoldShader(new SKRect(cx - r, cy - r, cx + r, cy + r)), Color = SKColors.White.WithAlpha(lit ? (byte)255 : (byte)120) })
             c.DrawPath(path, gold);
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1f, r * 0.06f), Color = ArtKit.GoldShadow };

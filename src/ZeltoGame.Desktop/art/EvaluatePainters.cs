@@ -78,18 +78,7 @@ public sealed class EvaluatePainters : PackagePainter
     /// <summary>A five-pointed star: lit, polished gold with a glow; unlit, dark violet glass with a faint gold edge.</summary>
     private static void Star(SKCanvas c, float cx, float cy, float r, bool lit, float unit)
     {
-        using var path = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var rr = i % 2 == 0 ? r : r * 0.48f;
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var p = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-            if (i == 0)
-                path.MoveTo(p);
-            else
-                path.LineTo(p);
-        }
-        path.Close();
+        using var path = ArtKit.StarPath(cx, cy, r, r * 0.48f);
         var bounds = new SKRect(cx - r, cy - r, cx + r, cy + r);
         if (lit)
         {

@@ -198,7 +198,7 @@ public sealed class GalleryPainters : PackagePainter
         var cx = ctx.Width / 2f;
         var cy = ctx.Height / 2f + ctx.Height * 0.03f;
         var r = MathF.Min(ctx.Width, ctx.Height) / 2f * 0.86f;
-        var points = StarPoints(cx, cy, r, r * 0.45f);
+        var points = ArtKit.StarPoints(cx, cy, r, r * 0.45f);
         using var path = Polygon(points);
         using (var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0xff, 0xa0, 0x20, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.12f) })
             c.DrawPath(path, glow);
@@ -475,18 +475,6 @@ public sealed class GalleryPainters : PackagePainter
         {
             var a = -MathF.PI / 2f + MathF.PI / 8f + i * MathF.PI / 4f;
             pts[i] = new SKPoint(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return pts;
-    }
-
-    private static SKPoint[] StarPoints(float cx, float cy, float outer, float inner)
-    {
-        var pts = new SKPoint[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var rr = i % 2 == 0 ? outer : inner;
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            pts[i] = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
         }
         return pts;
     }

@@ -114,19 +114,8 @@ public sealed class GuidPainters : PackagePainter
         using (var glow = new SKPaint { IsAntialias = true, Shader = ArtKit.Radial(new SKPoint(cx, cy), r * 1.4f, new SKColor(0xff, 0xd8, 0x60, 140), new SKColor(0xff, 0x90, 0x20, 0)) })
             ctx.Canvas.DrawCircle(cx, cy, r * 1.4f, glow);
         PrizeArt.Machine(ctx.Canvas, new SKRect(w * 0.08f, h * 0.1f, w * 0.46f, h * 0.92f), ctx.Scale * 0.7f, new SKColor(0x30, 0x70, 0xf0));
-        using (var star = new SKPath())
+        using (var star = ArtKit.StarPath(cx, cy, r, r * 0.45f))
         {
-            for (var i = 0; i < 10; i++)
-            {
-                var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-                var rr = i % 2 == 0 ? r : r * 0.45f;
-                var p = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-                if (i == 0)
-                    star.MoveTo(p);
-                else
-                    star.LineTo(p);
-            }
-            star.Close();
             using var gold = new SKPaint { IsAntialias = true, Shader = ArtKit.GoldShader(new SKRect(cx - r, cy - r, cx + r, cy + r)) };
             ctx.Canvas.DrawPath(star, gold);
         }

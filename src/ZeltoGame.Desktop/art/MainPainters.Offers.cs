@@ -196,18 +196,7 @@ public sealed partial class MainPainters
 
     private static void StarShape(SKCanvas c, float cx, float cy, float r)
     {
-        using var path = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var rr = i % 2 == 0 ? r : r * 0.45f;
-            var p = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-            if (i == 0)
-                path.MoveTo(p);
-            else
-                path.LineTo(p);
-        }
-        path.Close();
+        using var path = ArtKit.StarPath(cx, cy, r, r * 0.45f);
         using (var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0xff, 0xb0, 0x20, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.15f) })
             c.DrawPath(path, glow);
         using (var gold = new SKPaint { IsAntialias = true, Shader = ArtKit.GoldShader(new SKRect(cx - r, cy - r, cx + r, cy + r)) })

@@ -47,17 +47,7 @@ public sealed class NewGuidePainters : PackagePainter
         }
         else
         {
-            for (var i = 0; i < 10; i++)
-            {
-                var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-                var rr = i % 2 == 0 ? s : s * 0.45f;
-                var p = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-                if (i == 0)
-                    path.MoveTo(p);
-                else
-                    path.LineTo(p);
-            }
-            path.Close();
+            path.AddPoly(ArtKit.StarPoints(cx, cy, s, s * 0.45f), close: true);
         }
         using (var gold = new SKPaint { IsAntialias = true, Shader = ArtKit.GoldShader(new SKRect(cx - s, cy - s, cx + s, cy + s)) })
             c.DrawPath(path, gold);

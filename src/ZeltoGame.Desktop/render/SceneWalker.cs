@@ -352,34 +352,7 @@ public sealed class SceneWalker
                 Polygon(graph, m, fill, line);
                 break;
         }
-        var count = _list.VertexCount - start;
-        if (count == 0)
-            return;
-        var verts = _list.VertexSpan(start, count);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (var i = 0; i < verts.Length; i++)
-        {
-            var p = verts[i].P;
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-        if (!_list.GetClip(clip).Intersects(minX, minY, maxX, maxY))
-        {
-            _list.DropVerticesFrom(start);
-            return;
-        }
-        ref var c = ref _list.Add();
-        c.Texture = _white;
-        c.Clip = clip;
-        c.VertexStart = start;
-        c.VertexCount = count;
-        c.MinX = minX;
-        c.MinY = minY;
-        c.MaxX = maxX;
-        c.MaxY = maxY;
-        c.R = c.G = c.B = c.A = 255;
+        CloseShapes(start, clip);
     }
 
     /// <summary>
@@ -399,6 +372,15 @@ public sealed class SceneWalker
             Disc(m, p.X, p.Y, p.Size * 0.8f, Rgba.From(p.Color, a * 0.3f, grey));
             Disc(m, p.X, p.Y, p.Size * 0.5f, Rgba.From(p.Color, a, grey));
         }
+        CloseShapes(start, clip);
+    }
+
+    /// <summary>
+    /// Ends a run of shape triangles added since vertex <paramref name="start"/>: one untextured draw command over
+    /// their bounds, or nothing (and the triangles dropped) when they fall outside the clip.
+    /// </summary>
+    private void CloseShapes(int start, int clip)
+    {
         var count = _list.VertexCount - start;
         if (count == 0)
             return;
@@ -406,11 +388,11 @@ public sealed class SceneWalker
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (var i = 0; i < verts.Length; i++)
         {
-            var v = verts[i].P;
-            minX = MathF.Min(minX, v.X);
-            minY = MathF.Min(minY, v.Y);
-            maxX = MathF.Max(maxX, v.X);
-            maxY = MathF.Max(maxY, v.Y);
+            var p = verts[i].P;
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
         }
         if (!_list.GetClip(clip).Intersects(minX, minY, maxX, maxY))
         {
