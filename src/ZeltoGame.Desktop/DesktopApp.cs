@@ -105,7 +105,7 @@ internal sealed class DesktopApp
         sound.Start();
 
         if (_options.Gallery)
-            ZeltoGame.Diagnostics.Gallery.Open(host);
+            ZeltoGame.Diagnostics.Gallery.OpenPage(host, _options.GalleryPage);
         else
             new ZeltoGame.Frame.UI.StartScreen().Open();
         if (movedAside != null)

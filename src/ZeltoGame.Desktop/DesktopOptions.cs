@@ -12,7 +12,8 @@ internal sealed record DesktopOptions
           --frames N            run N frames, then exit
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
-          --gallery             show the gallery of every object kind instead of the game
+          --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
+                                one slot machine and its wheel playing planned rounds
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -32,6 +33,9 @@ internal sealed record DesktopOptions
     public bool Gallery { get; init; }
 
     public bool Lint { get; init; }
+
+    /// <summary>The gallery page to open ("machine"); null for the gallery itself.</summary>
+    public string? GalleryPage { get; init; }
 
     public bool Help { get; init; }
 
@@ -77,6 +81,13 @@ internal sealed record DesktopOptions
                         break;
                     case "--gallery":
                         o = o with { Gallery = true };
+                        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            var page = args[++i];
+                            if (page != ZeltoGame.Diagnostics.Gallery.MachinePage)
+                                throw new FormatException("--gallery knows the page \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\"; got '" + page + "'");
+                            o = o with { GalleryPage = page };
+                        }
                         break;
                     case "--lint":
                         o = o with { Lint = true };

@@ -1,0 +1,418 @@
+using ZeltoGame.Dialogs;
+using ZeltoGame.Frame;
+using ZeltoGame.Outcome;
+using ZeltoGame.Planning;
+using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Wallet;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Play;
+
+/// <summary>
+/// The logic of one slot machine: six reels, the phase of its round (spin, symbols, wheel, settlement), its own
+/// timer list, the settlement of pay lines and bonus symbols, and the saving of phase and strips so that a restart
+/// resumes the round where it stood. It never decides an outcome: the planner hands it the planned reels and
+/// results, and the machine shows and settles them.
+/// </summary>
+public sealed partial class SlotMachineWorld
+{
+    public const int BodyCount = 6;
+
+    /// <summary>The id of the planned item every reel stops on in the centre row.</summary>
+    public const int TargetId = 2;
+
+    private const string TimerAllReady = "allReady";
+    private const string TimerAllStopped = "allStopped";
+    private const string TimerSymbolsDone = "symbolsDone";
+    private const string TimerBonusDone = "bonusDone";
+
+    /// <summary>The phase of a machine's round, stored as its number in the machine's plan record.</summary>
+    public enum SlotMachineState
+    {
+        Idle = 0,
+        Spin = 1,
+        Symbol = 2,
+        Table = 3,
+        Settlement = 4,
+    }
+
+    /// <summary>Every reel stops on the planned item of id 2.</summary>
+    public static readonly IReadOnlyList<int> TargetIds = new[] { TargetId, TargetId, TargetId, TargetId, TargetId, TargetId };
+
+    private readonly List<SlotSpinBody> _bodyList = new(BodyCount);
+    private readonly STimer _timer = new();
+    private readonly Action _playAllStopSound;
+    private readonly Action _onAllBodySpinFinish;
+    private readonly Action _tellBagsSymbolsDone;
+    private readonly Action _onPlayEndAction;
+    private readonly Action _checkExistSymbol;
+    private SlotMachineComponent _machineComponent = null!;
+    private SlotSpinConfig _config = null!;
+    private int _machineIndex;
+    private bool _isPlaying;
+    private SlotMachineState _state;
+    private Action? _onAllSpinBodyCheckSymbolFinish;
+    private Action? _onPlayEnd;
+    private int _createBonusCnt;
+    private int _arriveBonusCnt;
+    private bool _symbolsDoneSent;
+
+    public SlotMachineWorld()
+    {
+        _playAllStopSound = PlayAllStopSound;
+        _onAllBodySpinFinish = OnAllBodySpinFinish;
+        _tellBagsSymbolsDone = TellBagsSymbolsDone;
+        _onPlayEndAction = OnPlayEnd;
+        _checkExistSymbol = CheckExistSymbol;
+    }
+
+    /// <summary>A round is running on this machine.</summary>
+    public bool isPlaying => _isPlaying;
+
+    public SlotMachineState State => _state;
+
+    public int MachineIndex => _machineIndex;
+
+    public IReadOnlyList<SlotSpinBody> Bodies => _bodyList;
+
+    /// <summary>The screen the machine stands on.</summary>
+    public ISlotScreen Screen { get; private set; } = null!;
+
+    /// <summary>Bonus stars sent in this settlement, and arrived so far.</summary>
+    public int CreateBonusCnt => _createBonusCnt;
+
+    public int ArriveBonusCnt => _arriveBonusCnt;
+
+    /// <summary>
+    /// Takes the machine's plan record and its phase, and makes the six reels from the display components in
+    /// <paramref name="bodyList"/>, each laying out its saved strip, or all the default strip when none is saved.
+    /// </summary>
+    public void Init(IReadOnlyList<GComponent> bodyList, int machineIndex, SlotMachineComponent component, SlotSpinConfig config, ISlotScreen screen)
+    {
+        _machineIndex = machineIndex;
+        _machineComponent = component;
+        _config = config;
+        Screen = screen;
+        var record = PlanSlotPresenter.Instance.GetSlotMachineData(machineIndex);
+        _state = (SlotMachineState)record.machineState;
+        var saved = PlanSlotPresenter.Instance.GetBeforeSlotData(machineIndex);
+        var hasSaved = saved.Count > 0;
+        if (!hasSaved)
+            SetDefaultStrip(config);
+        _bodyList.Clear();
+        for (var i = 0; i < BodyCount; i++)
+        {
+            if (hasSaved && i < saved.Count && saved[i].Count > 0)
+            {
+                config.ClearList();
+                config.itemList.AddRange(saved[i]);
+            }
+            var body = new SlotSpinBody(i, bodyList[i], config, this)
+            {
+                onSpinReadyFinish = OnBodyReadyEnd,
+                onSpinFinish = OnBodySpinFinish,
+                onCheckSymbolFinish = OnBodyCheckSymbolFinish,
+                onBonusArrive = OnBonusArrive,
+            };
+            body.Init();
+            _bodyList.Add(body);
+        }
+    }
+
+    /// <summary>The strip of a machine that has never spun: ten pay symbols, all A underneath.</summary>
+    public static void SetDefaultStrip(SlotSpinConfig config)
+    {
+        config.ClearList();
+        ReadOnlySpan<ItemContent> fakes = [ItemContent.A, ItemContent.J, ItemContent.Q, ItemContent.K, ItemContent.A, ItemContent.Ten, ItemContent.Car, ItemContent.Wine, ItemContent.Boss, ItemContent.Ten];
+        for (var i = 0; i < fakes.Length; i++)
+            config.AddItem(i + 1, ItemContent.A, fakes[i], ItemCategory.Char, false, 0);
+    }
+
+    public void AddOnPlayEnd(Action action) => _onPlayEnd += action;
+
+    /// <summary>The callback the machine calls when it enters its wheel phase (the component's hand-off).</summary>
+    public void SetOnAllSpinBodyCheckSymbolFinish(Action action) => _onAllSpinBodyCheckSymbolFinish = action;
+
+    /// <summary>
+    /// The frame step, while the application runs: the machine's timers, then, while it plays, every reel in body
+    /// order. Machines therefore stand still while a dialog holds the game.
+    /// </summary>
+    public void Update()
+    {
+        if (!SPlayer.instance.isRunning)
+            return;
+        var dt = EngineTime.DeltaTime;
+        _timer.Update(dt);
+        if (!_isPlaying)
+            return;
+        for (var i = 0; i < _bodyList.Count; i++)
+            _bodyList[i].Update(dt);
+    }
+
+    /// <summary>Starts a round: every reel at once, towards its target id, through its planned list.</summary>
+    public void StartSpin(IReadOnlyList<int> targetIdList, List<List<ItemInfo>> modifyListes)
+    {
+        _isPlaying = true;
+        _symbolsDoneSent = false;
+        for (var i = 0; i < _bodyList.Count; i++)
+            _bodyList[i].StartSpin(targetIdList[i], 0f, i < modifyListes.Count ? modifyListes[i] : null);
+        _state = SlotMachineState.Spin;
+        var game = GamePresenter.Instance;
+        if (game.guidIndex != 0)
+        {
+            SaveState();
+            SaveBeforSlotData();
+            SaveModifySlotData();
+        }
+        if (game.guidIndex == 8)
+            game.guidIndex = 9;
+        _createBonusCnt = 0;
+        _arriveBonusCnt = 0;
+        SAudioManager.instance.PlaySound(GameConst.AUDIO_SlotSpin);
+    }
+
+    /// <summary>Resumes the saved phase at screen start, so an interrupted round ends as it would have.</summary>
+    public void CheckState()
+    {
+        var game = GamePresenter.Instance;
+        var open = _machineIndex < game.OpenCnt;
+        if (_state == SlotMachineState.Settlement)
+            SettlementBonus();
+        switch (_state)
+        {
+            case SlotMachineState.Idle:
+                if (_machineIndex == 0)
+                {
+                    var g = game.guidIndex;
+                    if (g is 0 or 1 or >= 3 and <= 10)
+                        Screen.OpenGuide();
+                    if (g == 5 && game.ASpinCnt == 2)
+                        Screen.OpenGuide();
+                }
+                Screen.OnPlayEnd();
+                if (open)
+                    BagPresenter.Instance.OnSymbolFinish();
+                break;
+            case SlotMachineState.Settlement:
+                if (open)
+                    BagPresenter.Instance.OnSymbolFinish();
+                break;
+            case SlotMachineState.Spin:
+                _isPlaying = true;
+                StartSpin(TargetIds, PlanSlotPresenter.Instance.GetModifySlotData(_machineIndex));
+                break;
+            case SlotMachineState.Symbol:
+                _isPlaying = true;
+                CheckExistSymbol();
+                if (game.guidIndex == 2)
+                    Screen.OpenGuide();
+                break;
+            case SlotMachineState.Table:
+                _isPlaying = true;
+                TableStart();
+                break;
+        }
+    }
+
+    /// <summary>All open machines have collected their symbols: the wheel phase begins when this machine is in its symbol phase.</summary>
+    public void OnAllMachineSymbolFinish()
+    {
+        if (_state == SlotMachineState.Symbol)
+            TableStart();
+    }
+
+    public void TableStart()
+    {
+        _state = SlotMachineState.Table;
+        SaveBeforSlotData();
+        SaveState();
+        _onAllSpinBodyCheckSymbolFinish?.Invoke();
+    }
+
+    /// <summary>New random strips on every reel, one after another (a free tween each), as the free-spin change shows.</summary>
+    public void RandomSlot()
+    {
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            var body = _bodyList[i];
+            var at = i < 5 ? 0.03f * (i + 1) : 0.18f;
+            tw.RunTween(_machineComponent, tw.Callback(at, () => body.ResetItemList(RandomStrip())));
+        }
+    }
+
+    /// <summary>Ten items of ids 1–10 whose true and fake contents are drawn independently from Ten to Wine.</summary>
+    public static List<ItemInfo> RandomStrip()
+    {
+        var list = new List<ItemInfo>(10);
+        for (var id = 1; id <= 10; id++)
+        {
+            list.Add(new ItemInfo
+            {
+                id = id,
+                category = ItemCategory.Char,
+                trueContent = (ItemContent)RandomUtil.Range(1, 9),
+                fakeContent = (ItemContent)RandomUtil.Range(1, 9),
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The display object of cell <paramref name="slotIndex"/> (row × 10 + column).</summary>
+    public GComponent GetSlot(int slotIndex) => _bodyList[slotIndex % 10 - 1].GetSlot(slotIndex);
+
+    public void ShowPaylineActive(int slotIndex, ItemContent winContent) =>
+        _bodyList[slotIndex % 10 - 1].ShowPaylineActive(slotIndex, winContent);
+
+    /// <summary>Stores the phase, except late in a free-spin round.</summary>
+    public void SaveState()
+    {
+        var game = GamePresenter.Instance;
+        if (game.IsFreeSpin && game.ASpinCnt >= 10)
+            return;
+        PlanSlotPresenter.Instance.SetMachineState(_machineIndex, (int)_state);
+    }
+
+    /// <summary>Stores the six strips, top to bottom, except late in a free-spin round.</summary>
+    public void SaveBeforSlotData()
+    {
+        var game = GamePresenter.Instance;
+        if (game.IsFreeSpin && game.ASpinCnt > 9)
+            return;
+        var lists = new List<List<ItemInfo>>(_bodyList.Count);
+        for (var i = 0; i < _bodyList.Count; i++)
+            lists.Add(_bodyList[i].BuildBeforeSlotData());
+        PlanSlotPresenter.Instance.SetBeforeSlotData(_machineIndex, lists);
+    }
+
+    /// <summary>Stores the six planned lists, except late in a free-spin round.</summary>
+    public void SaveModifySlotData()
+    {
+        var game = GamePresenter.Instance;
+        if (game.IsFreeSpin && game.ASpinCnt > 9)
+            return;
+        var lists = new List<List<ItemInfo>>(_bodyList.Count);
+        for (var i = 0; i < _bodyList.Count; i++)
+            lists.Add(_bodyList[i].BuildModifySlotData());
+        PlanSlotPresenter.Instance.SetModifySlotData(_machineIndex, lists);
+    }
+
+    private void OnBodyReadyEnd(SlotSpinBody body)
+    {
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            if (!_bodyList[i].IsReadyEnd)
+                return;
+        }
+        _timer.SetTimer(0.5f, _playAllStopSound, TimerAllReady, 1);
+    }
+
+    private void PlayAllStopSound()
+    {
+        if (_config.allBarStopSound != null)
+            SAudioManager.instance.PlaySound(_config.allBarStopSound);
+    }
+
+    private void OnBodySpinFinish(SlotSpinBody body)
+    {
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            if (_bodyList[i].IsSpinning || _bodyList[i].IsStopping)
+                return;
+        }
+        _timer.SetTimer(0.5f, _onAllBodySpinFinish, TimerAllStopped, 1);
+    }
+
+    /// <summary>Every reel has come to rest: an open machine reveals its AD gifts and collects; a locked one ends its play.</summary>
+    private void OnAllBodySpinFinish()
+    {
+        if (_machineComponent.LockState == 1)
+        {
+            var gifts = CheckADGift();
+            tw.RunTweenX(_machineComponent, tw.Callback(gifts ? 2f : 0f, _checkExistSymbol));
+        }
+        else
+        {
+            OnPlayEnd();
+        }
+        Screen.OnSpinEnd();
+    }
+
+    /// <summary>The AD-gift reveal, when the round bought gifts: every reel looks (all six); true when any found one.</summary>
+    public bool CheckADGift()
+    {
+        if (!Screen.NeedCheckAD)
+            return false;
+        var any = false;
+        for (var i = 0; i < _bodyList.Count; i++)
+            any |= _bodyList[i].CheckADGift(Screen);
+        return any;
+    }
+
+    /// <summary>The symbol phase: the AD-gift look on every reel, then every reel collects its bag symbols.</summary>
+    public void CheckExistSymbol()
+    {
+        _state = SlotMachineState.Symbol;
+        _symbolsDoneSent = false;
+        SaveBeforSlotData();
+        SaveState();
+        for (var i = 0; i < _bodyList.Count; i++)
+            _bodyList[i].ShowADGiftTrue();
+        for (var i = 0; i < _bodyList.Count; i++)
+            _bodyList[i].CheckExistSymbol();
+        var game = GamePresenter.Instance;
+        if (game.guidIndex == 1)
+        {
+            game.guidIndex = 2;
+            Screen.OpenGuide();
+        }
+    }
+
+    private void OnBodyCheckSymbolFinish(SlotSpinBody body)
+    {
+        if (_symbolsDoneSent || _bodyList.Count < BodyCount)
+            return;
+        var haveSymbol = false;
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            if (!_bodyList[i].CheckSymbolFinished)
+                return;
+            haveSymbol |= _bodyList[i].HaveSymbol;
+        }
+        _symbolsDoneSent = true;
+        // Collected symbols are still flying into the bags.
+        _timer.SetTimer(haveSymbol ? 1.2f : 0f, _tellBagsSymbolsDone, TimerSymbolsDone, 1);
+    }
+
+    private void TellBagsSymbolsDone() => BagPresenter.Instance.OnSymbolFinish();
+
+    private void OnPlayEnd()
+    {
+        _isPlaying = false;
+        _state = SlotMachineState.Idle;
+        SaveState();
+        SaveBeforSlotData();
+        var game = GamePresenter.Instance;
+        game.SaveValue();
+        if (_machineIndex == 0)
+        {
+            if (game.guidIndex == 2)
+            {
+                game.guidIndex = 3;
+                Screen.OpenGuide();
+            }
+            else if (game.guidIndex == 4)
+            {
+                game.guidIndex = 5;
+                Screen.OpenGuide();
+            }
+            else if (game.guidIndex == 9)
+            {
+                Screen.OpenGuide();
+            }
+        }
+        _onPlayEnd?.Invoke();
+    }
+
+    private void OnBonusFinish() => _timer.SetTimer(0.5f, _onPlayEndAction, TimerBonusDone, 1);
+}

@@ -1,0 +1,154 @@
+using ZeltoGame.Outcome;
+using ZeltoGame.Planning;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Wallet;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Play;
+
+// How the strip's items look, the saved entries of the strip, and the reel's parts of the AD-gift reveal, the
+// pay-line highlight and the bonus settlement.
+public sealed partial class SlotSpinBody
+{
+    /// <summary>Every item shows its true content.</summary>
+    public void ShowAllTrue()
+    {
+        for (var i = 0; i < _itemList.Count; i++)
+            ShowTrue(_itemList[i], isBig);
+    }
+
+    /// <summary>Every item shows its true content when it is an AD gift, else its fake content.</summary>
+    public void ShowADGiftTrue()
+    {
+        for (var i = 0; i < _itemList.Count; i++)
+            ShowGiftTrue(_itemList[i], isBig);
+    }
+
+    /// <summary>The centre item shows its highlighted icon.</summary>
+    public void ShowFreeSpinActive() => ShowActive(_itemList[CenterElement], isBig);
+
+    /// <summary>Highlights cell <paramref name="slotIndex"/> when its true content is <paramref name="winContent"/> or a wild.</summary>
+    public void ShowPaylineActive(int slotIndex, ItemContent winContent)
+    {
+        var item = GetItem(slotIndex);
+        if (item.trueContent == winContent || item.trueContent == ItemContent.Wild)
+            ShowActive(item, isBig);
+    }
+
+    /// <summary>
+    /// The reel's part of the AD-gift reveal: every AD-gift cell in view (the big reel's centre only) gets a star
+    /// that reveals its true content on arrival. True when any was found.
+    /// </summary>
+    public bool CheckADGift(ISlotScreen screen)
+    {
+        var found = false;
+        var first = isBig ? CenterElement : 5;
+        var last = isBig ? CenterElement : 7;
+        for (var e = first; e <= last; e++)
+        {
+            var item = _itemList[e];
+            if (!item.isADGift)
+                continue;
+            found = true;
+            var big = isBig;
+            screen.CreateADFlyEffect(item.showObj, item.category != ItemCategory.Char ? 1 : 0, () => ShowTrue(item, big));
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The reel's part of the bonus settlement: each Bonus cell in view shows its highlighted icon and sends a star to
+    /// the meter. The number of stars sent.
+    /// </summary>
+    public int CheckBonus(ISlotScreen screen)
+    {
+        var count = 0;
+        var first = isBig ? CenterElement : 5;
+        var last = isBig ? CenterElement : 7;
+        for (var e = first; e <= last; e++)
+        {
+            var item = _itemList[e];
+            if (item.trueContent != ItemContent.Bonus)
+                continue;
+            count++;
+            _haveBonus = true;
+            ShowActive(item, isBig);
+            screen.CreateBonusFlyEffect(item.showObj, onBonusArrive ?? NoOp);
+        }
+        return count;
+    }
+
+    /// <summary>The strip, top to bottom, as saved entries; the AD-gift flag is not kept.</summary>
+    public List<ItemInfo> BuildBeforeSlotData()
+    {
+        var list = new List<ItemInfo>(_itemList.Count);
+        for (var i = 0; i < _itemList.Count; i++)
+        {
+            var item = _itemList[i];
+            list.Add(new ItemInfo
+            {
+                id = item.id,
+                trueContent = item.trueContent,
+                fakeContent = item.fakeContent,
+                category = item.category,
+                symbolCount = item.symbolCount,
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The planned list of the spin as saved entries; the AD-gift flag is not kept.</summary>
+    public List<ItemInfo> BuildModifySlotData()
+    {
+        var planned = modifyItemInfoList;
+        var list = new List<ItemInfo>(planned?.Count ?? 0);
+        if (planned == null)
+            return list;
+        for (var i = 0; i < planned.Count; i++)
+        {
+            var entry = planned[i];
+            list.Add(new ItemInfo
+            {
+                id = entry.id,
+                trueContent = entry.trueContent,
+                fakeContent = entry.fakeContent,
+                category = entry.category,
+                symbolCount = entry.symbolCount,
+            });
+        }
+        return list;
+    }
+
+    public static void ShowTrue(ShowItem item, bool bigState) => SetLook(item, item.trueContent, false, bigState);
+
+    public static void ShowFake(ShowItem item, bool bigState) => SetLook(item, item.fakeContent, false, bigState);
+
+    public static void ShowGiftTrue(ShowItem item, bool bigState) =>
+        SetLook(item, item.isADGift ? item.trueContent : item.fakeContent, false, bigState);
+
+    public static void ShowActive(ShowItem item, bool bigState) => SetLook(item, item.trueContent, true, bigState);
+
+    private static void SetLook(ShowItem item, ItemContent content, bool active, bool bigState)
+    {
+        item.isActive = active;
+        item.shownContent = content;
+        item.showObj.Icon = GetItemUrl(content, active, bigState);
+        if (IconLoaderOf(item.showObj)?.Component is not { } inner)
+            return;
+        if (content is ItemContent.MinJackpot or ItemContent.HugeJackpot or ItemContent.BigJackpot && inner.TryGetChild("icon") is GLoader title)
+            title.Url = GetLanguageJackpot(content);
+        if (item.category == ItemCategory.Prize && inner.TryGetChild("Cnt") is GTextField cnt)
+        {
+            cnt.Text = RewardPresenter.ToShowString((long)Math.Round(item.symbolCount), WithDrawType.Cash);
+            cnt.Visible = true;
+        }
+    }
+
+    /// <summary>The loader that shows an item's icon: a label's icon loader, else the child loader "icon".</summary>
+    public static GLoader? IconLoaderOf(GComponent obj) =>
+        obj is GLabel label ? label.IconLoader : obj.TryGetChild("icon") as GLoader;
+
+    private static void NoOp()
+    {
+    }
+}

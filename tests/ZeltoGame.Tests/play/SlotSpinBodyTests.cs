@@ -1,0 +1,114 @@
+using ZeltoGame.Planning;
+using ZeltoGame.Play;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Tests.Play;
+
+/// <summary>Reel motion on the manual clock: where a reel comes to rest, how far it travels, and what it shows.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class SlotSpinBodyTests
+{
+    /// <summary>Strips a reel can rest on before a spin: the before-strip decides nothing about where it stops.</summary>
+    public static TheoryData<string, int[], int> Strips() => new()
+    {
+        { "the default ids in order", new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 10 },
+        // The old item of id 2 stands in the centre row when the spin starts.
+        { "ids reversed", new[] { 10, 9, 8, 7, 6, 5, 4, 3, 2, 1 }, 10 },
+        // Two items of id 2 before the spin; both are replaced before the stop.
+        { "id 2 twice", new[] { 2, 5, 9, 1, 2, 7, 3, 4, 6, 8 }, 10 },
+        // No item of id 2 before the spin.
+        { "no id 2", new[] { 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, 10 },
+        // A planned list with bag symbols added: entries after the tenth never enter the strip.
+        { "thirteen planned entries", new[] { 3, 1, 4, 10, 5, 9, 2, 6, 8, 7 }, 13 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strips))]
+    public void A_reel_stops_with_the_planned_item_of_id_2_in_the_centre_row_and_the_planned_rows_around_it(string strip, int[] ids, int planned)
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var world = rig.World(0);
+        var lists = new List<List<ItemInfo>>();
+        for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
+        {
+            var before = new List<ItemInfo>();
+            foreach (var id in ids)
+                before.Add(new ItemInfo { id = id, trueContent = ItemContent.Wine, fakeContent = ItemContent.Wine });
+            world.Bodies[b].ResetItemList(before);
+            lists.Add(Planned(b, count: planned));
+        }
+        world.StartSpin(SlotMachineWorld.TargetIds, lists);
+
+        Assert.True(rig.RunUntil(() => world.State == SlotMachineWorld.SlotMachineState.Symbol) < 8f, strip + ": the reels never came to rest");
+
+        for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
+        {
+            var body = world.Bodies[b];
+            Assert.Equal(2, body.Items[SlotSpinBody.CenterElement].id);
+            Assert.Equal(body.CenterY, body.Items[SlotSpinBody.CenterElement].showObj.Y + body.PositionY, 2);
+            // Top, centre and bottom rows hold planned entries 3, 2 and 1, one pitch apart.
+            Assert.Equal(new[] { 3, 2, 1 }, new[] { body.Items[5].id, body.Items[6].id, body.Items[7].id });
+            Assert.Equal(body.ItemHeight + SlotSpinBody.SpaceY, body.Items[6].showObj.Y - body.Items[5].showObj.Y, 2);
+            Assert.Equal((ItemContent)(b % 9 + 1), body.Items[6].trueContent);
+        }
+    }
+
+    [Fact]
+    public void With_the_defaults_the_speed_up_covers_400_units_and_the_slow_down_about_667()
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var world = rig.World(0);
+        var body = world.Bodies[0];
+        var lists = new List<List<ItemInfo>>();
+        for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
+            lists.Add(Planned(b));
+        var travelled = 0f;
+        var last = 0f;
+        var upDistance = -1f;
+        var downStart = -1f;
+        var downDistance = -1f;
+        var slowest = float.MaxValue;
+        world.StartSpin(SlotMachineWorld.TargetIds, lists);
+        while (body.IsSpinning)
+        {
+            var before = body.Step;
+            rig.Driver.Step();
+            var moved = body.PositionY - last;
+            // The automatic stop re-places the strip at once; that jump is no travel.
+            if (before == SlotSpinBody.VelocityStep.SpeedUpFinish && body.Step == SlotSpinBody.VelocityStep.SpeedDownStart)
+                moved = body.Velocity / 40f;
+            travelled += moved;
+            last = body.PositionY;
+            if (upDistance < 0 && body.Step == SlotSpinBody.VelocityStep.SpeedUpFinish)
+                upDistance = travelled - moved * (1f - 0f);
+            if (body.Step == SlotSpinBody.VelocityStep.SpeedDownStart && downStart < 0)
+                downStart = travelled - moved;
+            if (body.Step == SlotSpinBody.VelocityStep.SpeedDownFinish && downDistance < 0)
+                downDistance = travelled - downStart;
+            if (body.Step is SlotSpinBody.VelocityStep.SpeedDownFinish)
+                slowest = MathF.Min(slowest, body.Velocity);
+        }
+
+        Assert.InRange(upDistance, 390f, 460f);
+        Assert.InRange(downDistance, 640f, 720f);
+        Assert.Equal(1000f, slowest, 0);
+    }
+
+    /// <summary>Ten planned entries, ids 1 to 10; the centre row (id 2) holds a content that names the reel.</summary>
+    internal static List<ItemInfo> Planned(int reel, Func<int, ItemInfo?>? entry = null, int count = 10)
+    {
+        var list = new List<ItemInfo>();
+        for (var id = 1; id <= count; id++)
+        {
+            var item = entry?.Invoke(id) ?? new ItemInfo
+            {
+                trueContent = id == 2 ? (ItemContent)(reel % 9 + 1) : ItemContent.Ten,
+                fakeContent = id == 2 ? (ItemContent)(reel % 9 + 1) : ItemContent.Ten,
+                category = ItemCategory.Char,
+            };
+            item.id = id;
+            list.Add(item);
+        }
+        return list;
+    }
+}
