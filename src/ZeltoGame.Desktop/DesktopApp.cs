@@ -68,7 +68,8 @@ internal sealed class DesktopApp
 
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
-        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
+        var abContents = _options.AbFile != null ? AbFile.Read(_options.AbFile) : null;
+        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log, abContents: abContents));
         var prefs = SqlitePreferences.OpenIn(_options.DataDir);
         GameHost? host = null;
         try
@@ -107,7 +108,7 @@ internal sealed class DesktopApp
         if (_options.Gallery)
             ZeltoGame.Diagnostics.Gallery.OpenPage(host, _options.GalleryPage);
         else
-            new ZeltoGame.Frame.UI.StartScreen().Open();
+            EnterMainScene(host);
         if (movedAside != null)
             ZeltoGame.Frame.Scripts.BigTips.ShowTips("SaveDamaged");
 
@@ -122,6 +123,7 @@ internal sealed class DesktopApp
         try
         {
             long frame = 0;
+            var spinsStarted = false;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
@@ -130,6 +132,12 @@ internal sealed class DesktopApp
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
+                MainKeys.Read();
+                if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
+                {
+                    spinsStarted = true;
+                    main.StartAutoSpin(spins);
+                }
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.
@@ -162,6 +170,13 @@ internal sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Registers and loads the main scene; its main screen opens on the next frame.</summary>
+    private static void EnterMainScene(GameHost host)
+    {
+        ZeltoGame.Play.MainScene.Register(host);
+        host.Scenes.LoadScene(ZeltoGame.Play.MainScene.SceneName);
     }
 
     private StreamWriter OpenLog()

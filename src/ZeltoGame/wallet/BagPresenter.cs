@@ -169,6 +169,9 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     public bool HasPendingWin => Data.pendingWin.Count > 0;
 
+    /// <summary>The pending payout is the big bag of a free-spin round.</summary>
+    public bool PendingWinIsFreeSpin => Data.pendingFreeSpin;
+
     /// <summary>
     /// The bag dialog pays the pending payout: it is handed over and cleared in the record, which is saved on the
     /// next pass. The caller credits every entry in the same frame.
