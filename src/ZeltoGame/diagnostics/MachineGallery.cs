@@ -1,12 +1,14 @@
+using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Ui;
+using ZeltoGame.Play;
 
 namespace ZeltoGame.Diagnostics;
 
 /// <summary>
-/// The gallery's machine page ("ui://gallery/MachinePage"): one machine and its wheel play planned rounds on a loop,
+/// The gallery's machine page ("ui://gallery_machine/MachinePage"): one machine and its wheel play planned rounds on a loop,
 /// <see cref="RoundPause"/> seconds apart, while "auto" is on. "Wheel round", "Free spin" and "Bag symbols" make the
 /// next round one with a wheel, a free spin or bag symbols to collect.
 /// </summary>
@@ -14,14 +16,25 @@ public sealed class MachineGallery
 {
     public const string PageName = "MachinePage";
 
+    /// <summary>The package of the machine pages.</summary>
+    public const string Package = "gallery_machine";
+
     /// <summary>Seconds between the end of one round and the start of the next.</summary>
-    public const float RoundPause = 1.2f;
+    public const float RoundPause = 2f;
+
+    /// <summary>
+    /// The first rounds of the loop show each part in turn: a round that pays lines without bags or wheel, a wheel
+    /// round, a round of bag symbols and a free spin; the loop's later rounds are as planned.
+    /// </summary>
+    public static readonly IReadOnlyList<Force> Showcase = new[] { Force.Lines, Force.Wheel, Force.Bags, Force.FreeSpin };
 
     /// <summary>The first round starts this soon after the page opens.</summary>
     public const float FirstRoundAt = 0.4f;
 
     private readonly GameHost _host;
     private readonly Controller? _auto;
+    private readonly GProgressBar? _meter;
+    private SlotMachineWorld.SlotMachineState _loggedPhase;
     private float _idleTime;
     private bool _freeRound;
 
@@ -32,6 +45,8 @@ public sealed class MachineGallery
         Wheel,
         FreeSpin,
         Bags,
+        /// <summary>Pay lines, and neither bags nor a wheel.</summary>
+        Lines,
     }
 
     internal MachineGallery(GameHost host, string pageName = PageName)
@@ -40,29 +55,31 @@ public sealed class MachineGallery
         if (!host.Root.isInitValid)
             host.Start();
         MachineStage.LoadPackages();
-        if (UIPackage.GetByName("gallery") == null)
-            UIPackage.AddPackage("pellan/gallery");
+        foreach (var name in new[] { "gallery", Package })
+        {
+            if (UIPackage.GetByName(name) == null)
+                UIPackage.AddPackage("pellan/" + name);
+        }
         MachineStage.RegisterClasses();
         PrepareCounters();
 
-        View = UIPackage.CreateObjectFromURL("ui://gallery/" + pageName) as GComponent
-            ?? throw new InvalidOperationException("ui://gallery/" + pageName + " is not a component; check assets/ui/gallery.");
+        View = UIPackage.CreateObjectFromURL("ui://" + Package + "/" + pageName) as GComponent
+            ?? throw new InvalidOperationException("ui://" + Package + "/" + pageName + " is not a component; check assets/ui/" + Package + ".");
         View.Name = pageName;
         View.SetSize(host.Stage.Width, host.Stage.Height);
         View.AddRelation(host.Stage, RelationType.Size);
         host.Stage.AddChildAt(View, 0);
         Stage = new MachineStage(View);
 
-        SetTitle("title", "Gallery.machineTitle");
-        SetTitle("btnWheel", "Gallery.forceWheel");
-        SetTitle("btnFree", "Gallery.forceFree");
-        SetTitle("btnBags", "Gallery.forceBags");
-        SetTitle("btnAuto", "Gallery.machineLoop");
+        LanguageMgr.AddObserver(View);
         View.GetChild("btnWheel")?.OnClick.Add(() => Next = Force.Wheel);
         View.GetChild("btnFree")?.OnClick.Add(() => Next = Force.FreeSpin);
         View.GetChild("btnBags")?.OnClick.Add(() => Next = Force.Bags);
         View.GetChild("btnAuto")?.OnClick.Add(ToggleLoop);
         _auto = View.GetController("auto");
+        _meter = View.GetChild("BonusBar") as GProgressBar;
+        if (_meter != null)
+            _meter.Max = Math.Max(1, CoreDataPresenter.GameCoreConfig.bonusMax);
         _idleTime = RoundPause - FirstRoundAt;
         Stage.CheckState();
         host.Root.AddUpdate(Update);
@@ -96,6 +113,8 @@ public sealed class MachineGallery
         _idleTime = 0f;
         var force = Next;
         Next = Force.None;
+        if (force == Force.None && Stage.RoundsStarted < Showcase.Count)
+            force = Showcase[Stage.RoundsStarted];
         _freeRound = force == Force.FreeSpin;
         if (_freeRound)
             Stage.SetFreeSpin(true);
@@ -104,14 +123,9 @@ public sealed class MachineGallery
         {
             Force.Wheel => MachineStage.HasWheel,
             Force.Bags => MachineStage.HasBags,
+            Force.Lines => static p => MachineStage.HasLines(p) && !MachineStage.HasBags(p) && !MachineStage.HasWheel(p),
             _ => null,
         });
-    }
-
-    private void SetTitle(string child, string key)
-    {
-        if (View.GetChild(child) is { } obj && LanguageMgr.Instance.GetTextByKey(key, out var text))
-            obj.Text = text ?? string.Empty;
     }
 
     private void ToggleLoop()
@@ -128,6 +142,9 @@ public sealed class MachineGallery
             _host.Root.RemoveUpdate(Update);
             return;
         }
+        if (_meter != null)
+            _meter.Value = GamePresenter.Instance.BonusValue;
+        LogPhase();
         if (Stage.IsPlaying)
         {
             _idleTime = 0f;
@@ -141,5 +158,16 @@ public sealed class MachineGallery
         _idleTime += EngineTime.DeltaTime;
         if (_idleTime >= RoundPause && (Looping || Next != Force.None))
             StartRound();
+    }
+
+    /// <summary>With logging on, each phase machine 0 enters, so a run can be matched to its frames.</summary>
+    private void LogPhase()
+    {
+        var phase = Stage.Machines[0]?.MachineWorld.State ?? SlotMachineWorld.SlotMachineState.Idle;
+        if (phase == _loggedPhase)
+            return;
+        _loggedPhase = phase;
+        if (Util.IsLog)
+            Util.LogDebug(nameof(MachineGallery), "round " + Stage.RoundsStarted, phase.ToString(), "at " + EngineTime.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

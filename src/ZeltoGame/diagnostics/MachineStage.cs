@@ -17,7 +17,7 @@ namespace ZeltoGame.Diagnostics;
 public sealed class MachineStage : ISlotScreen
 {
     /// <summary>Plans tried for a forced round before the last one is taken as it is.</summary>
-    public const int ForceAttempts = 400;
+    public const int ForceAttempts = 2000;
 
     private readonly SlotMachineComponent?[] _machines = new SlotMachineComponent?[PlanSlotPresenter.MachineCount];
     private readonly TableComponent?[] _tables = new TableComponent?[PlanSlotPresenter.MachineCount];

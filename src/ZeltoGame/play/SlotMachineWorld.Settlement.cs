@@ -12,7 +12,8 @@ public sealed partial class SlotMachineWorld
     /// <summary>
     /// The wheel has handed back: every reel reveals, the phase becomes Settlement, and the lines and the bonus
     /// symbols are settled. The meter's growth for this machine's bonus symbols is counted here, in the same frame as
-    /// the phase is stored, so a restart in the settlement replays the stars without counting them again.
+    /// the phase is stored, and the phase, the meter and the gold of the lines are written in one flush, so a restart
+    /// in the settlement replays the stars without counting them again and pays no line twice.
     /// </summary>
     public void OnTableFinish()
     {
@@ -31,6 +32,7 @@ public sealed partial class SlotMachineWorld
         }
         SaveState();
         SettlementPayLine();
+        CommitRecords();
         SettlementBonus();
     }
 

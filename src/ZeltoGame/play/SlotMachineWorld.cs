@@ -227,7 +227,19 @@ public sealed partial class SlotMachineWorld
         _state = SlotMachineState.Table;
         SaveBeforSlotData();
         SaveState();
+        // The bags this round filled and the wheel phase reach the store together, so a restart never collects twice.
+        CommitRecords();
         _onAllSpinBodyCheckSymbolFinish?.Invoke();
+    }
+
+    /// <summary>
+    /// Writes every changed record at once, so that the phase and what the phase paid are stored in the same
+    /// flush: written one record a frame, a restart between them would pay twice or not at all.
+    /// </summary>
+    private static void CommitRecords()
+    {
+        if (SDataManager.HasInstance)
+            SDataManager.instance.SaveAllDataNow();
     }
 
     /// <summary>New random strips on every reel, one after another (a free tween each), as the free-spin change shows.</summary>

@@ -84,6 +84,10 @@ public sealed partial class SlotSpinBody
     private float _originY;
     private float _itemHeight;
     private float _viewBottom;
+    private float _stretch = 1f;
+
+    /// <summary>How far a symbol stretches along the strip at full speed.</summary>
+    public const float MaxStretch = 1.22f;
 
     private VelocityStep _velocityStep;
     private float _accleTime;
@@ -210,6 +214,7 @@ public sealed partial class SlotSpinBody
         _isReadyEnd = false;
         _velocity = 0f;
         _position = Vector2.Zero;
+        _stretch = 1f;
         ApplyPosition();
         _velocityStep = VelocityStep.Idle;
         _timer.Clear();
@@ -231,6 +236,8 @@ public sealed partial class SlotSpinBody
             var item = new ShowItem(obj);
             CopyEntry(item, entry);
             obj.SetXY(0f, y);
+            // Stretching at speed grows the item about its middle.
+            obj.SetPivot(0.5f, 0.5f, false);
             obj.Touchable = false;
             obj.Opaque = false;
             obj.Text = string.Empty;
@@ -306,6 +313,7 @@ public sealed partial class SlotSpinBody
             _timer.SetTimer(config.autoStopTime + config.stopInterval * slot, _autoStop, TimerAutoStop, 1);
         }
         ApplyPosition();
+        ApplyStretch();
     }
 
     /// <summary>The position that puts the first item of id <paramref name="targetId"/> in the centre row; 0 when none has it.</summary>
@@ -476,6 +484,22 @@ public sealed partial class SlotSpinBody
     {
         _position.Y = y;
         ApplyPosition();
+    }
+
+    /// <summary>
+    /// At speed the symbols stretch along the strip, up to <see cref="MaxStretch"/> at full speed, which reads as
+    /// motion; from the settle on they stand at their own size, so the stop looks firm.
+    /// </summary>
+    private void ApplyStretch()
+    {
+        var fast = _velocityStep is VelocityStep.SpeedUpStart or VelocityStep.SpeedUpFinish or VelocityStep.SpeedDownStart or VelocityStep.SpeedDownFinish;
+        var k = fast ? Math.Clamp((_velocity - 600f) / (config.speedUpVelocity - 600f), 0f, 1f) : 0f;
+        var stretch = 1f + (MaxStretch - 1f) * k;
+        if (stretch == _stretch)
+            return;
+        _stretch = stretch;
+        for (var i = 0; i < _itemList.Count; i++)
+            _itemList[i].showObj.ScaleY = stretch;
     }
 
     private void ApplyPosition() => _container.SetXY(_container.X, _originY + _position.Y);

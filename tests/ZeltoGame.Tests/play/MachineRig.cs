@@ -12,7 +12,7 @@ namespace ZeltoGame.Tests.Play;
 /// <summary>
 /// A started host with every presenter over a store (a fresh memory store, or the one a restart hands over), the
 /// game's random source seeded, the machine packages loaded and a view of three machines and their wheels
-/// ("ui://gallery/MachineTrio") driven by a <see cref="MachineStage"/> on the manual clock of a stage driver.
+/// ("ui://gallery_machine/MachineTrio") driven by a <see cref="MachineStage"/> on the manual clock of a stage driver.
 /// </summary>
 internal sealed class MachineRig : IDisposable
 {
@@ -36,6 +36,7 @@ internal sealed class MachineRig : IDisposable
         UiLookupLog.Clear();
         MachineStage.LoadPackages();
         UIPackage.AddPackage("pellan/gallery");
+        UIPackage.AddPackage("pellan/" + MachineGallery.Package);
         MachineStage.RegisterClasses();
         if (fresh)
         {
@@ -44,7 +45,7 @@ internal sealed class MachineRig : IDisposable
             game.guidIndex = 11;
             game.OpenCnt = openCnt;
         }
-        View = (GComponent)UIPackage.CreateObjectFromURL("ui://gallery/" + page)!;
+        View = (GComponent)UIPackage.CreateObjectFromURL("ui://" + MachineGallery.Package + "/" + page)!;
         Host.Stage.AddChild(View);
         Stage = new MachineStage(View);
         Driver = new StageDriver(Host.Stage, Host.Input, Host.Step);

@@ -1,0 +1,94 @@
+using ZeltoGame.Diagnostics;
+using ZeltoGame.Outcome;
+using ZeltoGame.Platform.Ui;
+using ZeltoGame.Play;
+using ZeltoGame.Wallet;
+using static ZeltoGame.Outcome.GameDefine;
+
+namespace ZeltoGame.Tests.Play;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SlotMachinePhaseTests
+{
+    [Fact]
+    public void A_locked_machine_spins_with_the_others_and_ends_its_play_at_once_without_collecting_or_paying()
+    {
+        using var rig = new MachineRig(31, openCnt: 1);
+        rig.Stage.StartRound(p => MachineStage.HasLines(p) && MachineRig.Plan.LastPlans[1]!.Lines.Count > 0);
+        var openLines = 0L;
+        foreach (var line in MachineRig.Plan.payLineResultLists[0])
+            openLines += DataPresenter.GetPayLineReward(MachineRig.Game.GetBetNum, line.coe);
+        var goldBefore = RewardPresenter.Instance.GetCoin();
+        Assert.Equal(0, rig.Machine(1).LockState);
+        Assert.True(rig.World(1).isPlaying);
+
+        Assert.True(rig.RunUntil(() => rig.World(1).Bodies.All(b => !b.IsSpinning)) < 10f);
+        var lockedEnd = rig.RunUntil(() => rig.World(1).State == SlotMachineWorld.SlotMachineState.Idle);
+        var playEnds = rig.Stage.PlayEnds;
+        Assert.Equal(SlotMachineWorld.SlotMachineState.Spin, rig.World(0).State);
+        rig.RunRound();
+
+        // Half a second after its last reel rests, with no symbol phase, wheel or settlement.
+        Assert.InRange(lockedEnd, 0.45f, 0.55f);
+        Assert.True(playEnds >= 1 && rig.Stage.SpinEnds == 3);
+        Assert.Equal(SlotMachineWorld.SlotMachineState.Idle, rig.World(0).State);
+        Assert.Equal(3, rig.Stage.PlayEnds);
+        Assert.Equal(openLines, RewardPresenter.Instance.GetCoin() - goldBefore);
+        Assert.Empty(rig.Stage.Effects.PayLines(1));
+        // A locked machine never collects: every one of its cells in view is still shown.
+        foreach (var body in rig.World(1).Bodies)
+            Assert.All(new[] { 5, 6, 7 }, e => Assert.True(body.Items[e].showObj.Visible));
+    }
+
+    [Fact]
+    public void Two_pay_lines_of_one_machine_draw_ten_stacked_bands_through_their_cells_in_the_line_colour()
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        rig.Stage.StartRound(p => p.Lines.Count >= 2);
+        Assert.True(rig.RunUntil(() => rig.World(0).State == SlotMachineWorld.SlotMachineState.Settlement) < 30f);
+
+        var lines = MachineRig.Plan.payLineResultLists[0];
+        var bands = rig.Stage.Effects.PayLines(0);
+        Assert.Equal(5 * lines.Count, bands.Count);
+        var effectBox = rig.View.Child<GComponent>("EffectBox");
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var def = MachineRig.Plan.GetPayLine(lines[l].id)!;
+            var band = bands[5 * l];
+            Assert.Equal(UiColor.Parse(def.PayLineInfo.color), band.FillColor);
+            Assert.Equal(20, band.Points.Count);
+            for (var i = 0; i < 5; i++)
+            {
+                var centre = rig.Machine(0).GetSlot(def.Elements[i]).FractionToPoint(0.5f, 0.5f, effectBox);
+                Assert.Equal(centre.X, band.Points[2 * i], 2);
+                Assert.Equal(centre.Y - 5f, band.Points[2 * i + 1], 2);
+                Assert.Equal(centre.Y + 5f, band.Points[2 * (9 - i) + 1], 2);
+            }
+        }
+        // Every winning cell shows its highlighted icon.
+        foreach (var line in lines)
+        {
+            foreach (var cell in MachineRig.Plan.GetPayLine(line.id)!.Elements)
+            {
+                var item = rig.World(0).Bodies[cell % 10 - 1].GetItem(cell);
+                if (item.trueContent == line.content || item.trueContent == ItemContent.Wild)
+                    Assert.True(item.isActive, "cell " + cell + " of line " + line.id + " is not highlighted");
+            }
+        }
+    }
+
+    [Fact]
+    public void Two_cash_bursts_in_one_frame_each_pay_their_prize_into_the_big_bag()
+    {
+        using var rig = new MachineRig(2, openCnt: 1);
+        var cell = rig.Machine(0).GetSlot(22);
+        rig.Stage.Effects.CreateFlyCash(cell, 1200);
+        rig.Stage.Effects.CreateFlyCash(cell, 3400);
+
+        rig.Driver.RunFor(4f);
+
+        var big = MachineRig.Bags.GetBagInfo(5);
+        var dollars = big.Where(e => e.content == (int)ItemContent.Dollar).Sum(e => e.count);
+        Assert.Equal(4600, dollars);
+    }
+}
