@@ -226,6 +226,7 @@ public sealed partial class MainUI
         _betText.Text = game.GetBetNum.ToString(CultureInfo.InvariantCulture);
         UpdateBubbleRate();
         ShowPayLineCount(game.OpenCnt);
+        RefreshSpinLook();
     }
 
     /// <summary>The bet box's, the boosts' and the maximum-bet button's touchability during the tutorial.</summary>
@@ -252,19 +253,26 @@ public sealed partial class MainUI
     {
         if (GamePresenter.Instance.IsFreeSpin && GamePresenter.TestAutoSpin)
             able = false;
-        SetTouch(_spinBtn, able && CanAffordSpin());
-        SetTouch(_maxBetBtn, able);
-        SetTouch(_addRateBtn, able);
-        SetTouch(_decRateBtn, able);
+        SetTouch(_spinBtn, able, able && CanAffordSpin());
+        SetTouch(_maxBetBtn, able, able);
+        SetTouch(_addRateBtn, able, able);
+        SetTouch(_decRateBtn, able, able);
+    }
+
+    /// <summary>Shows the spin button's look again after the balance or the stake changed.</summary>
+    public void RefreshSpinLook()
+    {
+        if (_spinBtn.Touchable)
+            SetTouch(_spinBtn, true, CanAffordSpin());
     }
 
     // Outside free spins a spin the wallet cannot cover looks disabled, yet still answers with the more-coins offer.
     private static bool CanAffordSpin() => GamePresenter.Instance.IsFreeSpin || RewardPresenter.Instance.HasGold(GamePresenter.Instance.GetBetNum);
 
-    private static void SetTouch(GButton button, bool able)
+    private static void SetTouch(GButton button, bool able, bool looksAble)
     {
         button.Touchable = able;
-        button.GetController("touchable")?.SetSelectedPage(able ? "true" : "false");
+        button.GetController("touchable")?.SetSelectedPage(looksAble ? "true" : "false");
     }
 
     /// <summary>The spin, maximum-bet and bet buttons are touchable.</summary>

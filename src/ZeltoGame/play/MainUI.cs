@@ -354,7 +354,11 @@ public sealed partial class MainUI : SScreen, ISlotScreen
 
     // Counters
 
-    public void OnGoldChanged() => _goldText.Text = Wallet.GetShowCoin();
+    public void OnGoldChanged()
+    {
+        _goldText.Text = Wallet.GetShowCoin();
+        RefreshSpinLook();
+    }
 
     public void OnCashChanged() => _cashText.Text = Wallet.GetShowDollar();
 
