@@ -76,6 +76,8 @@ internal sealed class DesktopApp
         {
             host = new GameHost(prefs, deviceClock: deviceClock, bridge: bridge);
             host.Start();
+            if (_options.Fast)
+                EngineTime.TimeScale = DesktopOptions.FastTimeScale;
             return Play(host, text, prefs.MovedAside);
         }
         catch (Exception e) when (e is not (StoreUnwritableException or TableLoadException))

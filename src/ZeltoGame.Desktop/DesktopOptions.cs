@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
                                 one slot machine and its wheel playing planned rounds
           --ab FILE             answer the A/B content from FILE (JSON: A/B name -> content) instead of the fixed content
           --spins N             once the main screen is up, play N rounds by auto-spin
+          --fast                run the game four times faster than real time (for scripted runs)
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -43,6 +44,11 @@ internal sealed record DesktopOptions
 
     /// <summary>The A/B content file of <c>--ab</c>; null for the stand-in's fixed content.</summary>
     public string? AbFile { get; init; }
+
+    /// <summary>The game runs at <see cref="FastTimeScale"/> times real time (<c>--fast</c>).</summary>
+    public bool Fast { get; init; }
+
+    public const float FastTimeScale = 4f;
 
     /// <summary>Rounds of auto-spin once the main screen is up (<c>--spins</c>).</summary>
     public int? Spins { get; init; }
@@ -99,6 +105,9 @@ internal sealed record DesktopOptions
                         break;
                     case "--lint":
                         o = o with { Lint = true };
+                        break;
+                    case "--fast":
+                        o = o with { Fast = true };
                         break;
                     case "--ab":
                         o = o with { AbFile = Next() };

@@ -25,6 +25,9 @@ public sealed partial class MainUI
     /// <summary>Seconds the total-win figure takes to roll to a new amount.</summary>
     public const float TotalWinRoll = 0.5f;
 
+    /// <summary>Seconds after a round's end when the rewards have landed and the counter is logged.</summary>
+    public const float BalanceLogDelay = 2.5f;
+
     /// <summary>Every machine brings the planned item with this id to rest in the centre row of each reel.</summary>
     private static readonly int[] ReelTargets = { 2, 2, 2, 2, 2, 2 };
 
@@ -317,8 +320,13 @@ public sealed partial class MainUI
             _akfTw = HeldDelay(2.5f, () => _afkFinger.Visible = true);
         }
         Util.LogDebug("Game", string.Format(CultureInfo.InvariantCulture, "==>MissBagCnt:{0}", game.MissBagCnt));
+        HeldDelay(BalanceLogDelay, LogBalance);
         OnRoundEndForAutoSpin();
     }
+
+    // The gold counter as the player reads it, beside the wallet, once the round's rewards have landed.
+    private void LogBalance() =>
+        Util.LogDebug("Game", "==>Balance:" + _goldText.Text + " wallet:" + RewardPresenter.Instance.GetCoin().ToString(CultureInfo.InvariantCulture) + " round:" + RoundsEnded.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The round's win class: the big or huge win dialog, or the small win's sound.</summary>
     private void OpenPrizeDialog()
