@@ -24,6 +24,7 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
+    private bool _away;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -132,6 +133,12 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
+                var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                if (away != _away)
+                {
+                    _away = away;
+                    host.OnApplicationPause(away);
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
                 MainKeys.Read();

@@ -18,6 +18,9 @@ namespace ZeltoGame;
 public sealed class GameHost : IDisposable
 {
     private bool _disposed;
+    private string? _lastFrameError;
+    private float _lastFrameErrorAt;
+    private int _frameErrorRepeats;
 
     /// <param name="preferences">The player's store.</param>
     /// <param name="registry">The presenters; the game's own order when absent.</param>
@@ -111,19 +114,59 @@ public sealed class GameHost : IDisposable
     /// Advances the game by one frame of <paramref name="realDt"/> real seconds, in this order: the clocks; the
     /// touches queued since the last frame; the root's frame step (which ends with the held tweens while the raw
     /// running flag is set); the tween engine; the per-frame work of the components on the stage; the main-thread
-    /// queue of the SDK's reports; the scenes.
+    /// queue of the SDK's reports; the scenes. An error anywhere abandons the rest of this frame's step and is
+    /// logged with its trace (the same error again at most once a second); the next frame runs normally.
     /// </summary>
     public void Step(float realDt)
     {
         EngineTime.Advance(realDt);
         var dt = EngineTime.DeltaTime;
-        Input.Flush(Stage);
-        Root.Update();
-        Tweens.Update(dt);
-        Stage.UpdateFrame(dt);
-        Loom.Update();
-        Scenes.Update(dt);
+        try
+        {
+            Input.Flush(Stage);
+            Root.Update();
+            Tweens.Update(dt);
+            Stage.UpdateFrame(dt);
+            Loom.Update();
+            Scenes.Update(dt);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ReportFrameError(e);
+        }
         FrameCount++;
+    }
+
+    /// <summary>Frame steps that an error cut short.</summary>
+    public long FrameErrors { get; private set; }
+
+    private void ReportFrameError(Exception e)
+    {
+        FrameErrors++;
+        var what = e.GetType().FullName + ": " + e.Message + " @ " + e.StackTrace?.Split('\n', 2)[0].Trim();
+        var now = EngineTime.RealtimeSinceStartup;
+        if (what == _lastFrameError && now - _lastFrameErrorAt < 1f)
+        {
+            _frameErrorRepeats++;
+            return;
+        }
+        var repeats = what == _lastFrameError && _frameErrorRepeats > 0 ? " (and " + _frameErrorRepeats + " times more since it was last written)" : string.Empty;
+        Util.LogError("Frame", "a frame step failed and its rest was skipped" + repeats, e.ToString());
+        _lastFrameError = what;
+        _lastFrameErrorAt = now;
+        _frameErrorRepeats = 0;
+    }
+
+    /// <summary>
+    /// The window was minimised or lost the focus (<paramref name="paused"/> true), or came back. Going away, every
+    /// dirty record is written at once, since a desktop may end a program it has hidden without asking; coming back,
+    /// the root saves on the coming frames and tells the clock the game is in the foreground again.
+    /// </summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveAll();
+        Root.OnApplicationPause(paused);
     }
 
     /// <summary>Writes every dirty record and flushes the store; called when the program ends.</summary>

@@ -19,8 +19,6 @@ public sealed class PointerTracker
 
     public int TouchId { get; }
 
-    public bool IsDown => _down;
-
     public void Update(bool down, Vector2 window, in ViewFit fit, TouchQueue queue)
     {
         var p = fit.ToDesign(window);

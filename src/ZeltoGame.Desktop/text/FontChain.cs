@@ -32,8 +32,6 @@ public sealed class FontChain : IDisposable
 
     public IReadOnlyList<FontFace> Regular => _regular;
 
-    public IReadOnlyList<FontFace> BoldFaces => _bold;
-
     /// <summary>The default chain; families that cannot be found are logged and left out.</summary>
     public static FontChain CreateDefault()
     {

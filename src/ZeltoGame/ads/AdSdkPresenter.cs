@@ -89,11 +89,14 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
         var errors = new List<string>();
         var warnings = new List<string>();
         table.Check(errors, warnings);
-        if (errors.Count > 0)
+        if (table.AdConfigures == null)
         {
             Util.LogError(LogTagName, "the placement table " + SdkConfigure.TableName + " is malformed; the game runs without ads", string.Join("; ", errors));
             return new SdkConfigure();
         }
+        // A bad placement is dropped; the others keep their ads.
+        for (var i = 0; i < errors.Count; i++)
+            Util.LogError(LogTagName, "placement table " + SdkConfigure.TableName, errors[i]);
         for (var i = 0; i < warnings.Count; i++)
             Util.LogError(LogTagName, "placement table " + SdkConfigure.TableName, warnings[i]);
         return table;

@@ -2,8 +2,9 @@ namespace ZeltoGame.Ads;
 
 /// <summary>
 /// The placement table, shipped as the table "SdkConfigure" and read once at start-up.
-/// <see cref="Check"/> sorts what is wrong with it into errors, which make the table unusable, and warnings,
-/// which leave it usable but break a screen's expectation.
+/// <see cref="Check"/> sorts what is wrong with it into errors, each of which drops the placement it is found in
+/// (the other placements stay), and warnings, which leave the table usable but break a screen's expectation. Only a
+/// table without a placement list is unusable.
 /// </summary>
 public sealed class SdkConfigure
 {
@@ -16,9 +17,10 @@ public sealed class SdkConfigure
     public List<SdkAdConfigure> AdConfigures = new();
 
     /// <summary>
-    /// Errors: a missing placement entry or list entry, an empty or repeated placement key. Warnings: a placement
-    /// the screens use that is absent or of another kind, a rewarded placement without the limits its screen
-    /// reads, a filter reading a reserved A/B member.
+    /// Errors: a missing placement entry or list entry, an empty placement key, a key that repeats an earlier one;
+    /// each one drops its placement from <see cref="AdConfigures"/> (the first of a repeated key stays). Warnings,
+    /// over what is left: a placement the screens use that is absent or of another kind, a rewarded placement
+    /// without the limits its screen reads, a filter reading a reserved A/B member.
     /// </summary>
     public void Check(List<string> errors, List<string> warnings)
     {
@@ -28,24 +30,34 @@ public sealed class SdkConfigure
             return;
         }
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var kept = new List<SdkAdConfigure>(AdConfigures.Count);
+        var rowErrors = new List<string>();
         for (var i = 0; i < AdConfigures.Count; i++)
         {
             var ad = AdConfigures[i];
             var where = "AdConfigures[" + i + "]";
+            rowErrors.Clear();
             if (ad == null)
             {
-                errors.Add(where + " is null; expected a placement");
+                errors.Add(where + " is null; expected a placement (dropped)");
                 continue;
             }
             if (string.IsNullOrEmpty(ad.StatictKey))
-                errors.Add(where + ".StatictKey is empty; expected a placement key such as \"fl_1\"");
-            else if (!seen.Add(ad.StatictKey))
-                errors.Add(where + ".StatictKey \"" + ad.StatictKey + "\" repeats an earlier placement; each key may appear once");
-            CheckFilters(ad, where, errors, warnings);
-            CheckCounts(ad, where, errors);
+                rowErrors.Add(where + ".StatictKey is empty; expected a placement key such as \"fl_1\"");
+            else if (seen.Contains(ad.StatictKey))
+                rowErrors.Add(where + ".StatictKey \"" + ad.StatictKey + "\" repeats an earlier placement; each key may appear once");
+            CheckFilters(ad, where, rowErrors, warnings);
+            CheckCounts(ad, where, rowErrors);
+            if (rowErrors.Count > 0)
+            {
+                foreach (var e in rowErrors)
+                    errors.Add(e + " (dropped)");
+                continue;
+            }
+            seen.Add(ad.StatictKey);
+            kept.Add(ad);
         }
-        if (errors.Count > 0)
-            return;
+        AdConfigures = kept;
         CheckScreenNeeds(warnings);
     }
 

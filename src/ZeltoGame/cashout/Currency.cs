@@ -72,7 +72,10 @@ public abstract partial class Currency
     public static Currency GetCurrency()
     {
         if (_mCurrency == null)
+        {
             GenCurrency(Sdk.GetNetCountryCode());
+            AddTestSwitch();
+        }
         return _mCurrency!;
     }
 

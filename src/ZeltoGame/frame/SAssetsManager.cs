@@ -43,8 +43,6 @@ public sealed class SAssetsManager
 
     public string RawFolder => Path.Combine(ResourceRoot, RawFolderName);
 
-    public IReadOnlyList<string> ArchiveNames => _archiveNames;
-
     /// <summary>How many times an archive file was opened; each archive at most once.</summary>
     public int ArchiveOpenCount { get; private set; }
 

@@ -137,7 +137,7 @@ public sealed class SDataManager
 
     /// <summary>
     /// The per-frame persistence pass, after the second tick: dirty slots gather real frame time; the first
-    /// that is due is written and ends the walk; then the store is flushed if anything was written.
+    /// that is due is written and ends the walk; then the store is flushed, off the frame, if anything was written.
     /// </summary>
     public void Update()
     {
@@ -167,7 +167,8 @@ public sealed class SDataManager
         if (_needFlushData)
         {
             _needFlushData = false;
-            Preferences.Flush();
+            // The frame does not wait for the disk; closing the game and explicit flushes still do.
+            Preferences.FlushInBackground();
         }
     }
 

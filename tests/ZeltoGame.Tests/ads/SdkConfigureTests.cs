@@ -25,11 +25,33 @@ public sealed class SdkConfigureTests
     [InlineData("{\"AdConfigures\":[{\"StatictKey\":\"fl_1\",\"AdFilterConfigures\":[null]}]}", "AdFilterConfigures[0] is null")]
     [InlineData("{\"AdConfigures\":[{\"StatictKey\":\"fl_1\",\"AdCountConfigures\":null}]}", "AdCountConfigures is null")]
     [InlineData("{\"AdConfigures\":null}", "AdConfigures is null")]
-    public void A_table_that_cannot_be_used_is_an_error(string json, string expected)
+    public void A_bad_placement_is_an_error_that_drops_it_and_keeps_the_others(string json, string expected)
     {
         var errors = new List<string>();
-        SJsonMeta.Parse<SdkConfigure>("t", json).Check(errors, new List<string>());
+        var table = SJsonMeta.Parse<SdkConfigure>("t", json);
+        table.Check(errors, new List<string>());
         Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
+        // What is left is the sound placements only: a repeated key keeps its first row.
+        if (table.AdConfigures != null)
+        {
+            Assert.All(table.AdConfigures, a => Assert.True(a is { StatictKey.Length: > 0, AdFilterConfigures: not null, AdCountConfigures: not null }));
+            Assert.Equal(json.Contains("},{", StringComparison.Ordinal) ? 1 : 0, table.AdConfigures.Count);
+        }
+    }
+
+    [Fact]
+    public void One_bad_row_in_the_shipped_table_leaves_every_other_placement_working()
+    {
+        var table = SJsonMeta.Load<SdkConfigure>(SdkConfigure.TableName);
+        var count = table.AdConfigures.Count;
+        table.AdConfigures.Insert(2, null!);
+        table.AdConfigures.Add(new SdkAdConfigure { StatictKey = table.AdConfigures[0].StatictKey });
+        var errors = new List<string>();
+        var warnings = new List<string>();
+        table.Check(errors, warnings);
+        Assert.Equal(2, errors.Count);
+        Assert.Equal(count, table.AdConfigures.Count);
+        Assert.Empty(warnings);
     }
 
     [Theory]
@@ -68,7 +90,6 @@ public sealed class SdkConfigureTests
     [InlineData(null)] // no table shipped
     [InlineData("{\"AdConfigures\": [")]
     [InlineData("{\"AdConfigures\": \"fl_1\"}")]
-    [InlineData("{\"AdConfigures\":[{\"SdkAdConfigureType\":1,\"StatictKey\":\"fl_1\"},{\"SdkAdConfigureType\":2,\"StatictKey\":\"fl_1\"}]}")]
     public void Without_a_usable_table_the_game_runs_with_no_ads_and_says_why(string? text)
     {
         using var dir = new TempDir();

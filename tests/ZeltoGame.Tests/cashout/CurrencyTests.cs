@@ -162,6 +162,39 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(3, _rig.JavaSdk.Texts("SetAppCurrency").Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_test_mode_the_first_selection_puts_a_switch_at_the_lower_left_that_steps_the_country(bool testMode)
+    {
+        var root = new ZeltoGame.Platform.Ui.GRoot();
+        ZeltoGame.Platform.Ui.GRoot.inst = root;
+        ZeltoGame.Platform.Ui.UIPackage.RemoveAllPackages();
+        Currency.ShowTestSwitch = () => testMode;
+        try
+        {
+            SelectFor("JP");
+            var switchBtn = STopUILayer.instance.TryGetChild(Currency.TestSwitchName) as ZeltoGame.Platform.Ui.GButton;
+            if (!testMode)
+            {
+                Assert.Null(switchBtn);
+                return;
+            }
+            Assert.NotNull(switchBtn);
+            Assert.Equal("多货币切换 = JP", switchBtn!.Title);
+            Assert.True(switchBtn.X < 100 && switchBtn.Y + switchBtn.Height > root.Height - 100, "not at the lower left");
+            root.TouchBegin(0, switchBtn.FractionToPoint(0.5f, 0.5f));
+            root.TouchEnd(0, switchBtn.FractionToPoint(0.5f, 0.5f));
+            Assert.Equal("多货币切换 = MX", switchBtn.Title);
+            Assert.Equal("MX", _prefs.GetString(Currency.CountryCodeKey));
+        }
+        finally
+        {
+            Currency.ShowTestSwitch = static () => Util.IsTestMode;
+            ZeltoGame.Platform.Ui.UIPackage.RemoveAllPackages();
+        }
+    }
+
     [Fact]
     public void The_debug_text_names_every_field()
     {

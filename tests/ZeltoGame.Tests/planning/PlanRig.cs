@@ -16,11 +16,13 @@ internal sealed class PlanRig : IDisposable
 {
     private readonly IDisposable _random;
 
-    public PlanRig(IRandomSource random)
+    /// <param name="random">The game's random source for the rig's life.</param>
+    /// <param name="preferences">The store the game starts from; an empty one when absent.</param>
+    public PlanRig(IRandomSource random, IPreferences? preferences = null)
     {
         _random = RandomSource.Use(random);
         WalletLinks.Reset();
-        Host = new GameHost(new MemoryPreferences(), PresenterRegistry.Default);
+        Host = new GameHost(preferences ?? new MemoryPreferences(), PresenterRegistry.Default);
         Host.Start();
     }
 

@@ -43,6 +43,42 @@ public sealed class HostTests : IDisposable
         Assert.Same(next.Stage, GRoot.inst);
     }
 
+    [Fact]
+    public void A_hook_that_fails_every_frame_leaves_the_game_running_and_is_logged_once_a_second()
+    {
+        using var log = new ZeltoGame.Tests.Dialogs.ThreadLogCapture();
+        var after = 0;
+        _host.Root.AddUpdate(() => throw new InvalidOperationException("broken hook"));
+        _host.Root.AddUpdate(() => after++);
+        var ticks = 0;
+        _host.Root.listener.OnSecondTick(this, () => ticks++);
+        for (var i = 0; i < 80; i++)
+            _host.Step(1f / 40f);
+        Assert.Equal(80, _host.FrameErrors);
+        Assert.Equal(80, _host.FrameCount);
+        // The rest of each failing step is skipped, so the hook after it never runs.
+        Assert.Equal(0, after);
+        var lines = log.Count("a frame step failed");
+        Assert.InRange(lines, 2, 3);
+        Assert.Contains(log.Lines, l => l.Contains("broken hook", StringComparison.Ordinal) && l.Contains("at ", StringComparison.Ordinal));
+        _host.Root.RemoveAllListener(this);
+    }
+
+    [Fact]
+    public void Minimising_writes_the_dirty_records_at_once()
+    {
+        var prefs = (MemoryPreferences)_host.Preferences;
+        var option = _host.Data.GetOption<ZeltoGame.Ads.AdData>();
+        _host.Step(1f / 40f);
+        option.data.totalAdPlayCount = 7;
+        option.isDirty = true;
+        _host.OnApplicationPause(true);
+        Assert.False(option.isDirty);
+        Assert.Contains("7", prefs.GetString(option.name, string.Empty), StringComparison.Ordinal);
+        _host.OnApplicationPause(false);
+        _host.Step(1f / 40f);
+    }
+
     private sealed class Probe : SceneObject
     {
         public Probe(string name, List<string> log)

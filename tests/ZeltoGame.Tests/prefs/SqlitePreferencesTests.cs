@@ -50,6 +50,33 @@ public sealed class SqlitePreferencesTests
     }
 
     [Fact]
+    public void Background_flushes_land_in_the_order_flushed_and_a_plain_flush_waits_for_them()
+    {
+        using var dir = new TempDir();
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            for (var i = 1; i <= 50; i++)
+            {
+                p.SetInt("n", i);
+                p.SetString("k" + (i % 5), "v" + i);
+                if (i % 7 == 0)
+                    p.DeleteKey("k" + (i % 5));
+                p.FlushInBackground();
+            }
+            p.SetString("last", "sync");
+            p.Flush();
+            // Another reader of the file sees everything once the plain flush returned.
+            using var reader = new SqlitePreferences(Path.Combine(dir.Path, SqlitePreferences.FileName));
+            Assert.Equal(50, reader.GetInt("n"));
+            Assert.Equal("sync", reader.GetString("last"));
+            Assert.False(reader.HasKey("k4")); // deleted at 49, after its last write at 49
+            Assert.Equal("v48", reader.GetString("k3"));
+        }
+        using var again = SqlitePreferences.OpenIn(dir.Path);
+        Assert.Equal(50, again.GetInt("n"));
+    }
+
+    [Fact]
     public void Keys_are_data_not_sql()
     {
         using var dir = new TempDir();

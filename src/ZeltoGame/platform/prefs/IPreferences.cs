@@ -25,6 +25,13 @@ public interface IPreferences
 
     void DeleteKey(string key);
 
-    /// <summary>Writes every change since the last flush to permanent storage, all or nothing.</summary>
+    /// <summary>Writes every change since the last flush to permanent storage, all or nothing, before it returns.</summary>
     void Flush();
+
+    /// <summary>
+    /// As <see cref="Flush"/>, but the write may finish after this returns, off the caller's thread: the changes
+    /// are taken as they are now and committed all or nothing, in the order flushed. The frame's save pass uses it
+    /// so a disk that is slow to sync never holds up a frame. A later <see cref="Flush"/> waits for it.
+    /// </summary>
+    void FlushInBackground() => Flush();
 }

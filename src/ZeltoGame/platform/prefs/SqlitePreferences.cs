@@ -7,6 +7,8 @@ namespace ZeltoGame.Platform.Prefs;
 /// The preferences store on SQLite: one table of key, kind and text in <c>prefs.db</c>. Every value is read
 /// into memory when the store opens; changes stay in memory until <see cref="Flush"/>, which writes them all
 /// in one transaction. SQLite's journal makes that transaction all or nothing, also when the process is killed.
+/// <see cref="FlushInBackground"/> hands the changes to a writer thread of the store's own, which commits them in
+/// the order flushed; only that thread touches the database while it runs.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
@@ -23,7 +25,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     // Keys changed since the last flush; a null value means the key was deleted.
-    private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    // Batches for the writer thread, oldest first, and batches it could not write, to be retried.
+    private readonly Queue<Dictionary<string, PrefValue?>> _queued = new();
+    private readonly List<Dictionary<string, PrefValue?>> _failed = new();
+    private Thread? _writer;
+    private bool _writing;
+    private bool _stopping;
     private bool _disposed;
 
     /// <summary>
@@ -192,8 +201,91 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void Flush()
     {
+        WaitForWriter();
+        TakeBackFailed();
         if (_pending.Count == 0)
             return;
+        if (Commit(_pending))
+            _pending.Clear();
+    }
+
+    public void FlushInBackground()
+    {
+        TakeBackFailed();
+        if (_pending.Count == 0)
+            return;
+        var batch = _pending;
+        _pending = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+        lock (_gate)
+        {
+            _queued.Enqueue(batch);
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "prefs writer" };
+                _writer.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until every batch handed to the writer thread is committed (or has failed and waits for a retry).</summary>
+    public void WaitForWriter()
+    {
+        lock (_gate)
+        {
+            while (_queued.Count > 0 || _writing)
+                Monitor.Wait(_gate);
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            Dictionary<string, PrefValue?> batch;
+            lock (_gate)
+            {
+                while (_queued.Count == 0 && !_stopping)
+                    Monitor.Wait(_gate);
+                if (_queued.Count == 0)
+                    return;
+                batch = _queued.Dequeue();
+                _writing = true;
+            }
+            var ok = Commit(batch);
+            lock (_gate)
+            {
+                if (!ok)
+                    _failed.Add(batch);
+                _writing = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // A batch the writer could not commit comes back under what changed since, so newer values win.
+    private void TakeBackFailed()
+    {
+        lock (_gate)
+        {
+            if (_failed.Count == 0)
+                return;
+            var merged = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+            foreach (var batch in _failed)
+            {
+                foreach (var (key, value) in batch)
+                    merged[key] = value;
+            }
+            _failed.Clear();
+            foreach (var (key, value) in _pending)
+                merged[key] = value;
+            _pending = merged;
+        }
+    }
+
+    /// <summary>Writes <paramref name="batch"/> in one transaction; false (logged) when it failed and nothing was written.</summary>
+    private bool Commit(Dictionary<string, PrefValue?> batch)
+    {
         try
         {
             using var tx = _connection.BeginTransaction();
@@ -207,7 +299,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             delete.Transaction = tx;
             delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
             var dk = delete.Parameters.Add("$k", SqliteType.Text);
-            foreach (var (key, value) in _pending)
+            foreach (var (key, value) in batch)
             {
                 if (value is { } v)
                 {
@@ -223,12 +315,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
             }
             tx.Commit();
-            _pending.Clear();
+            return true;
         }
         catch (SqliteException e)
         {
-            // The changes stay pending and are written by the next flush.
+            // The changes are written by the next flush.
             Log.Error("prefs", "flush failed", Path, e.Message);
+            return false;
         }
     }
 
@@ -238,6 +331,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         _disposed = true;
         Flush();
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _writer?.Join();
         _connection.Dispose();
     }
 

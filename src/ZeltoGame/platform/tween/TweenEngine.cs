@@ -42,9 +42,6 @@ public sealed class TweenEngine
         }
     }
 
-    /// <summary>Tweens kept for reuse.</summary>
-    public int PooledCount => _pool.Count;
-
     public TweenHandle To(Func<float> getter, Action<float> setter, float end, float duration)
     {
         var t = Create(TweenKind.Float, duration);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ZeltoGame.Platform.Ui;
 
 /// <summary>
@@ -95,6 +93,4 @@ public sealed class GSlider : GComponent
         Refresh();
     }
 
-    /// <summary>The global point of the grip's centre (for tests that drag it).</summary>
-    public Vector2 GripCenter => _grip?.FractionToPoint(0.5f, 0.5f) ?? FractionToPoint(0.5f, 0.5f);
 }

@@ -34,8 +34,6 @@ public sealed class SceneManager
     /// <summary>Registers <paramref name="build"/> to fill the scene <paramref name="name"/> each time it loads.</summary>
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
-
     /// <summary>Loads <paramref name="name"/> now, replacing the active scene.</summary>
     public Scene LoadScene(string name)
     {
