@@ -6,8 +6,8 @@ namespace ZeltoGame.Bench;
 
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
-/// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; any other arguments go
-/// to the benchmark switcher.
+/// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "machines" for three
+/// machines playing whole rounds; any other arguments go to the benchmark switcher.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,8 @@ public static class Program
             return FrameStep();
         if (args.Length > 0 && args[0] == "render")
             return RenderBench.Run();
+        if (args.Length > 0 && args[0] == "machines")
+            return MachineRoundBench.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

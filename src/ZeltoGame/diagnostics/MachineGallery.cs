@@ -121,7 +121,8 @@ public sealed class MachineGallery
         Stage.NeedCheckAD = false;
         Stage.StartRound(force switch
         {
-            Force.Wheel => MachineStage.HasWheel,
+            // The loop's wheel round collects no bags, so its wheel turns at the same moment on every run.
+            Force.Wheel => static p => MachineStage.HasWheel(p) && !MachineStage.HasBags(p),
             Force.Bags => MachineStage.HasBags,
             Force.Lines => static p => MachineStage.HasLines(p) && !MachineStage.HasBags(p) && !MachineStage.HasWheel(p),
             _ => null,

@@ -22,11 +22,7 @@ public sealed class MainScene : SceneObject
     public MainUI? Screen { get; private set; }
 
     /// <summary>Registers the scene with the host's scene manager, so the loading screen (or the program) can load it.</summary>
-    public static void Register(GameHost host)
-    {
-        if (!host.Scenes.IsRegistered(SceneName))
-            host.Scenes.Register(SceneName, scene => scene.Add(new MainScene(host)));
-    }
+    public static void Register(GameHost host) => host.Scenes.Register(SceneName, scene => scene.Add(new MainScene(host)));
 
     protected internal override void Awake() => _host.Root.CheckInit();
 

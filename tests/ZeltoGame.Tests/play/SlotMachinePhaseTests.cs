@@ -1,5 +1,7 @@
 using ZeltoGame.Diagnostics;
+using ZeltoGame.Dialogs;
 using ZeltoGame.Outcome;
+using ZeltoGame.Platform.Audio;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 using ZeltoGame.Wallet;
@@ -38,6 +40,67 @@ public sealed class SlotMachinePhaseTests
         // A locked machine never collects: every one of its cells in view is still shown.
         foreach (var body in rig.World(1).Bodies)
             Assert.All(new[] { 5, 6, 7 }, e => Assert.True(body.Items[e].showObj.Visible));
+    }
+
+    [Theory]
+    [InlineData(false, false, 0.5f)]
+    // The round bought gifts but the reels hold none.
+    [InlineData(true, false, 0.5f)]
+    // A gift cell: its star flies and reveals the cell before the symbols are collected.
+    [InlineData(true, true, 2.5f)]
+    public void The_symbol_phase_follows_the_last_reel_at_rest_after_the_AD_gift_reveal(bool boughtGifts, bool giftCell, float delay)
+    {
+        using var rig = new MachineRig(6, openCnt: 1);
+        rig.Stage.NeedCheckAD = boughtGifts;
+        var world = rig.World(0);
+        var lists = new List<List<ZeltoGame.Planning.ItemInfo>>();
+        for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
+        {
+            lists.Add(SlotSpinBodyTests.Planned(b, id => giftCell && b == 1 && id == 2
+                ? new ZeltoGame.Planning.ItemInfo { trueContent = ItemContent.Wild, fakeContent = ItemContent.Ten, category = ItemCategory.Char, isADGift = true }
+                : null));
+        }
+        world.StartSpin(SlotMachineWorld.TargetIds, lists);
+
+        Assert.True(rig.RunUntil(() => world.Bodies.All(b => !b.IsSpinning)) < 10f);
+        var waited = rig.RunUntil(() => world.State == SlotMachineWorld.SlotMachineState.Symbol);
+
+        Assert.InRange(waited, delay - 0.03f, delay + 0.03f);
+        var centre = world.Bodies[1].Items[SlotSpinBody.CenterElement];
+        Assert.Equal(giftCell ? ItemContent.Wild : ItemContent.J, centre.shownContent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Toggling_a_lock_moves_the_open_count_and_only_an_opening_by_the_player_sounds(bool playSound)
+    {
+        using var rig = new MachineRig(9, openCnt: 1);
+        var audio = new HeadlessAudio();
+        var previous = SAudioManager.instance;
+        SAudioManager.instance = new SAudioManager(rig.Prefs, audio);
+        try
+        {
+            var machine = rig.Machine(1);
+            var lockController = machine.GetController("lock")!;
+            Assert.Equal((0, 0), (machine.LockState, lockController.SelectedIndex));
+
+            machine.SetLockState(-1, playSound);
+
+            Assert.Equal((1, 1, 2), (machine.LockState, lockController.SelectedIndex, MachineRig.Game.OpenCnt));
+            Assert.Equal(playSound, audio.Events.Any(e => e.Clip == GameConst.AUDIO_MachineUnlock));
+            Assert.True(machine.Child<GComponent>("lock").GetTransition("come")!.Playing);
+
+            rig.Stage.Effects.CreatePayLineEffect(1, 1);
+            machine.SetLockState(-1, playSound);
+
+            Assert.Equal((0, 0, 1), (machine.LockState, lockController.SelectedIndex, MachineRig.Game.OpenCnt));
+            Assert.Empty(rig.Stage.Effects.PayLines(1));
+        }
+        finally
+        {
+            SAudioManager.instance = previous;
+        }
     }
 
     [Fact]

@@ -62,35 +62,28 @@ public sealed class SlotSpinBodyTests
         var lists = new List<List<ItemInfo>>();
         for (var b = 0; b < SlotMachineWorld.BodyCount; b++)
             lists.Add(Planned(b));
-        var travelled = 0f;
-        var last = 0f;
-        var upDistance = -1f;
-        var downStart = -1f;
-        var downDistance = -1f;
+        var upDistance = 0f;
+        var downDistance = 0f;
         var slowest = float.MaxValue;
         world.StartSpin(SlotMachineWorld.TargetIds, lists);
         while (body.IsSpinning)
         {
             var before = body.Step;
+            var from = body.PositionY;
             rig.Driver.Step();
-            var moved = body.PositionY - last;
-            // The automatic stop re-places the strip at once; that jump is no travel.
-            if (before == SlotSpinBody.VelocityStep.SpeedUpFinish && body.Step == SlotSpinBody.VelocityStep.SpeedDownStart)
-                moved = body.Velocity / 40f;
-            travelled += moved;
-            last = body.PositionY;
-            if (upDistance < 0 && body.Step == SlotSpinBody.VelocityStep.SpeedUpFinish)
-                upDistance = travelled - moved * (1f - 0f);
-            if (body.Step == SlotSpinBody.VelocityStep.SpeedDownStart && downStart < 0)
-                downStart = travelled - moved;
-            if (body.Step == SlotSpinBody.VelocityStep.SpeedDownFinish && downDistance < 0)
-                downDistance = travelled - downStart;
-            if (body.Step is SlotSpinBody.VelocityStep.SpeedDownFinish)
+            var moved = body.PositionY - from;
+            // Frames of the speed-up and of the slow-down; the automatic stop's re-placing of the strip falls between them.
+            if (before == SlotSpinBody.VelocityStep.SpeedUpStart || body.Step == SlotSpinBody.VelocityStep.SpeedUpStart)
+                upDistance += moved;
+            if (before == SlotSpinBody.VelocityStep.SpeedDownStart || body.Step == SlotSpinBody.VelocityStep.SpeedDownStart)
+                downDistance += moved;
+            if (body.Step == SlotSpinBody.VelocityStep.SpeedDownFinish)
                 slowest = MathF.Min(slowest, body.Velocity);
         }
 
-        Assert.InRange(upDistance, 390f, 460f);
-        Assert.InRange(downDistance, 640f, 720f);
+        // The frame that ends a phase also runs on past it at the phase's end speed.
+        Assert.InRange(upDistance, 395f, 455f);
+        Assert.InRange(downDistance, 655f, 700f);
         Assert.Equal(1000f, slowest, 0);
     }
 

@@ -152,9 +152,20 @@ public sealed class UIPackage
         return true;
     }
 
-    /// <summary>The item a URL names in a loaded package, or null.</summary>
-    public static PackageItem? GetItemByURL(string? url) =>
-        TryParseUrl(url, out var pkg, out var res) && GetByName(pkg) is { } p ? p.FindItem(res) : null;
+    /// <summary>The item a URL names in a loaded package, or null. Looks up by the URL's parts in place, so a reel
+    /// that changes its icons as it spins makes no garbage.</summary>
+    public static PackageItem? GetItemByURL(string? url)
+    {
+        if (url == null || !url.StartsWith("ui://", StringComparison.Ordinal))
+            return null;
+        var rest = url.AsSpan(5);
+        var slash = rest.IndexOf('/');
+        if (slash <= 0 || slash == rest.Length - 1)
+            return null;
+        if (!Loaded.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[..slash], out var package))
+            return null;
+        return package._items.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[(slash + 1)..], out var item) ? item : null;
+    }
 
     /// <summary>The particle effect named <paramref name="nameOrUrl"/>: by "ui://package/name", or by plain name in
     /// whichever loaded package has an effect of that name; null when none does.</summary>
