@@ -303,3 +303,35 @@ public sealed class MainScreenTests
     public void Real_amounts_show_at_most_two_decimals(double value, string shown) =>
         Assert.Equal(shown, ToolsEx.ToRealString(value));
 }
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class MainSceneTests
+{
+    [Fact]
+    public void Loading_the_main_scene_opens_the_main_screen_on_the_next_frame_and_pins_the_configuration_version()
+    {
+        WalletLinks.Reset();
+        var prefs = new ZeltoGame.Platform.Prefs.MemoryPreferences();
+        using var host = new GameHost(prefs, PresenterRegistry.Default);
+        host.Start();
+        UIPackage.RemoveAllPackages();
+        Assert.Equal(0, prefs.GetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 0));
+
+        MainScene.Register(host);
+        host.Scenes.LoadScene(MainScene.SceneName);
+        Assert.Null(MainUI.Instance);
+        host.Step(1f / 40f);
+
+        try
+        {
+            Assert.NotNull(MainUI.Instance);
+            Assert.True(MainUI.Instance!.IsOpen);
+            Assert.Equal(CoreDataPresenter.GameCoreConfig.version, prefs.GetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 0));
+        }
+        finally
+        {
+            MainUI.Instance?.Close();
+            WalletLinks.Reset();
+        }
+    }
+}
