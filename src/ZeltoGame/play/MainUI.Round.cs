@@ -363,9 +363,15 @@ public sealed partial class MainUI
             init.Invoke(opened, new[] { Convert.ChangeType(_totalTargetValue, init.GetParameters()[0].ParameterType, CultureInfo.InvariantCulture) });
     }
 
-    /// <summary>A machine paid <paramref name="total"/> gold on its lines: the total-win figure rolls to the new sum.</summary>
+    /// <summary>
+    /// A machine paid <paramref name="total"/> gold on its lines: the total-win figure rolls to the new sum, and the
+    /// win's coins fly from it into the gold counter, which rolls up as they land.
+    /// </summary>
     public void AddTotalWin(long total)
     {
+        // The line win is in the wallet already; the counter holds it back until its coins have flown in.
+        if (total > 0)
+            ToolsEx.FlyCoin(0f, total, new System.Numerics.Vector3(_totalWinText.FractionToPoint(0.5f, 0.5f, _mainPanel), 0f), GoldPos, _goldText, true);
         StopTotalRoll();
         _totalBox.Visible = true;
         _totalTargetValue = (int)Math.Clamp(_totalTargetValue + total, int.MinValue, int.MaxValue);
