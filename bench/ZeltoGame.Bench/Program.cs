@@ -7,7 +7,7 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
 /// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "machines" for three
-/// machines playing whole rounds; any other arguments go to the benchmark switcher.
+/// machines playing whole rounds; "main" for the whole main screen playing rounds; any other arguments go to the benchmark switcher.
 /// </summary>
 public static class Program
 {
@@ -19,6 +19,8 @@ public static class Program
             return RenderBench.Run();
         if (args.Length > 0 && args[0] == "machines")
             return MachineRoundBench.Run();
+        if (args.Length > 0 && args[0] == "main")
+            return MainScreenBench.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
