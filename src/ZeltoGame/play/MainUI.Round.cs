@@ -391,7 +391,6 @@ public sealed partial class MainUI
         var game = GamePresenter.Instance;
         if (game.IsFreeSpin || game.BonusValue < Core.bonusMax)
             return;
-        StopAutoSpin();
         // Without the offer dialog in this build the free spins begin at once.
         if (!OpenDialogNamed("FreeSpinDialog"))
             EnterFreeSpin();
@@ -480,7 +479,6 @@ public sealed partial class MainUI
     {
         TrackHelper.Send_ClickBtn(7);
         _adMissCnt = 0;
-        StopAutoSpin();
         OpenDialogNamed("MoreBonusDialog");
     }
 
@@ -488,7 +486,6 @@ public sealed partial class MainUI
     {
         TrackHelper.Send_ClickBtn(6);
         _adMissCnt = 0;
-        StopAutoSpin();
         OpenDialogNamed("MoreBubbleDialog");
     }
 
@@ -537,7 +534,6 @@ public sealed partial class MainUI
     /// </summary>
     public void OpenBagDialog()
     {
-        StopAutoSpin();
         if (OpenDialogNamed("BagDialog"))
             return;
         var bags = BagPresenter.Instance;

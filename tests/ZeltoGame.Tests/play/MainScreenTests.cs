@@ -189,11 +189,12 @@ public sealed class MainScreenTests
     public void Auto_spin_plays_the_rounds_asked_for_and_stops()
     {
         using var rig = new MainScreenRig(seed: 11, openCnt: 1);
-        rig.Screen.StartAutoSpin(3);
+        // Past the third round, whose start brings up the ad nudge and, 3 s later, its forced offer.
+        rig.Screen.StartAutoSpin(6);
 
-        Assert.True(rig.RunUntil(() => !rig.Screen.IsAutoSpin, 120f) < 120f);
+        Assert.True(rig.RunUntil(() => !rig.Screen.IsAutoSpin, 240f) < 240f);
         rig.Driver.RunFor(3f);
-        Assert.Equal(3, rig.Screen.RoundsStarted);
+        Assert.Equal(6, rig.Screen.RoundsStarted);
     }
 
     [Fact]
