@@ -256,6 +256,26 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void A_round_plans_without_the_last_rounds_delayed_cash()
+    {
+        using var rig = new MainScreenRig(seed: 15, openCnt: 1);
+        var bags = BagPresenter.Instance;
+        // Cash the last round still held back for its flights: this round's draws must not count it again.
+        bags.DelayCash = 5_000_000;
+        bags.DelayAmazon = 5_000_000;
+        var shownBefore = RewardPresenter.ToShowString(5_000_000, WithDrawType.Cash);
+        using var log = new ZeltoGame.Tests.Dialogs.ThreadLogCapture();
+
+        rig.Screen.StartSpinFunction();
+
+        var reads = log.Lines.Where(l => l.Contains("Cash==>", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(reads);
+        Assert.All(reads, l => Assert.DoesNotContain("delayCash:" + shownBefore, l, StringComparison.Ordinal));
+        Assert.True(bags.DelayCash < 5_000_000);
+        Assert.True(bags.DelayAmazon < 5_000_000);
+    }
+
+    [Fact]
     public void Two_gold_rewards_landing_within_one_roll_up_end_at_the_full_balance()
     {
         using var rig = new MainScreenRig();
