@@ -26,7 +26,8 @@ internal static class MainScreenBench
         game.ASpinCnt = 15;
         game.guidIndex = 15;
         game.OpenCnt = 3;
-        var screen = new MainUI(host);
+        host.Root.OnEnterMainScene();
+        var screen = new MainUI();
         screen.Open();
         var times = new List<double>(Rounds * 800);
         long bytes = 0;

@@ -19,6 +19,9 @@ internal sealed class DesktopApp
     /// <summary>The bars beside or above the screen root.</summary>
     public static readonly Color LetterboxColor = new(4, 2, 10, 255);
 
+    /// <summary>The first frame, before the game has started: the deep violet of the loading screen's backdrop.</summary>
+    public static readonly Color SplashColor = new(0x2a, 0x0c, 0x56, 255);
+
     /// <summary>The frame time of a run with <c>--frames</c>: one frame at the game's 40 frames a second.</summary>
     public const float FixedFrameTime = 1f / 40f;
 
@@ -63,6 +66,38 @@ internal sealed class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _closeRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
 
+        OpenWindow();
+        try
+        {
+            return RunInWindow(log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window before anything of the game starts and shows the loading screen's backdrop colour in it at
+    /// once, so the player sees the game come up within a moment of starting it; the loading screen follows.
+    /// </summary>
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A fast counted run waits neither for the display's refresh nor for the frame rate.
+        Raylib.SetConfigFlags(_options.Fast ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(_options.Fast ? 0 : 40);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SplashColor);
+        Raylib.EndDrawing();
+        if (_options.Log)
+            Util.LogDebug("Desktop", "first frame drawn, ms after process start", MsSinceProcessStart());
+    }
+
+    private int RunInWindow(StreamWriter? log)
+    {
         // Texts lay themselves out as they are made, so the shaper's metrics go in before any package object exists.
         using var text = new TextRenderer();
         UiServices.TextMetrics = new DesktopTextMetrics(text);
@@ -77,8 +112,6 @@ internal sealed class DesktopApp
         {
             host = new GameHost(prefs, deviceClock: deviceClock, bridge: bridge);
             host.Start();
-            if (_options.Fast)
-                EngineTime.TimeScale = DesktopOptions.FastTimeScale;
             return Play(host, text, prefs.MovedAside);
         }
         catch (Exception e) when (e is not (StoreUnwritableException or TableLoadException))
@@ -111,15 +144,10 @@ internal sealed class DesktopApp
         if (_options.Gallery)
             ZeltoGame.Diagnostics.Gallery.OpenPage(host, _options.GalleryPage);
         else
-            EnterMainScene(host);
+            host.Scenes.LoadScene(GameScenes.Loading);
         if (movedAside != null)
             ZeltoGame.Frame.Scripts.BigTips.ShowTips("SaveDamaged");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "ZeltoGame");
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(40);
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();
@@ -162,6 +190,8 @@ internal sealed class DesktopApp
                 Raylib.ClearBackground(LetterboxColor);
                 renderer.Draw();
                 Raylib.EndDrawing();
+                if (frame == 1 && _options.Log)
+                    Util.LogDebug("Desktop", "first game frame drawn, ms after process start", MsSinceProcessStart());
 
                 if (_options.Frames is { } limit && frame >= limit)
                     break;
@@ -176,16 +206,14 @@ internal sealed class DesktopApp
         {
             sound.OnDestroy();
             renderer.Dispose();
-            Raylib.CloseWindow();
         }
         return 0;
     }
 
-    /// <summary>Registers and loads the main scene; its main screen opens on the next frame.</summary>
-    private static void EnterMainScene(GameHost host)
+    private static long MsSinceProcessStart()
     {
-        ZeltoGame.Play.MainScene.Register(host);
-        host.Scenes.LoadScene(ZeltoGame.Play.MainScene.SceneName);
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private StreamWriter OpenLog()

@@ -10,13 +10,13 @@ internal sealed record DesktopOptions
           --data-dir DIR        where saves and the log live (default: the player's data folder)
           --window WxH          window size in pixels (default 540x960)
           --frames N            run N frames, then exit
+          --fast                with --frames: step as fast as the machine draws, the same frames in the same order
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds
           --ab FILE             answer the A/B content from FILE (JSON: A/B name -> content) instead of the fixed content
           --spins N             once the main screen is up, play N rounds by auto-spin
-          --fast                run the game four times faster than real time (for scripted runs)
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -28,6 +28,9 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = 960;
 
     public long? Frames { get; init; }
+
+    /// <summary>A counted run does not wait for the frame rate; each frame still steps 1/40 s of game time.</summary>
+    public bool Fast { get; init; }
 
     public string? Screenshot { get; init; }
 
@@ -44,11 +47,6 @@ internal sealed record DesktopOptions
 
     /// <summary>The A/B content file of <c>--ab</c>; null for the stand-in's fixed content.</summary>
     public string? AbFile { get; init; }
-
-    /// <summary>The game runs at <see cref="FastTimeScale"/> times real time (<c>--fast</c>).</summary>
-    public bool Fast { get; init; }
-
-    public const float FastTimeScale = 4f;
 
     /// <summary>Rounds of auto-spin once the main screen is up (<c>--spins</c>).</summary>
     public int? Spins { get; init; }
@@ -87,6 +85,9 @@ internal sealed record DesktopOptions
                             throw new FormatException("--frames expects a whole number of at least 1; got '" + f + "'");
                         o = o with { Frames = n };
                         break;
+                    case "--fast":
+                        o = o with { Fast = true };
+                        break;
                     case "--screenshot":
                         o = o with { Screenshot = Next() };
                         break;
@@ -105,9 +106,6 @@ internal sealed record DesktopOptions
                         break;
                     case "--lint":
                         o = o with { Lint = true };
-                        break;
-                    case "--fast":
-                        o = o with { Fast = true };
                         break;
                     case "--ab":
                         o = o with { AbFile = Next() };
@@ -130,6 +128,8 @@ internal sealed record DesktopOptions
                 return (null, e.Message);
             }
         }
+        if (o.Fast && o.Frames == null)
+            return (null, "--fast needs --frames N: only a counted run steps a fixed time a frame");
         return (o, null);
     }
 

@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
         Bridge = bridge ?? new Mgr(() => new DefaultProxy(clock));
         Mgr.Instance = Bridge;
         TestMgr.Instance = new TestMgr();
+        ShareMgr.Instance = new ShareMgr();
         // The SDK reports through the main-thread queue, so it exists before the bridge starts.
         Loom = new Loom();
         Loom.Current = Loom;
@@ -55,6 +56,7 @@ public sealed class GameHost : IDisposable
         ResetUiServices();
         Scenes = new SceneManager();
         SceneManager.Instance = Scenes;
+        GameScenes.Register(Scenes);
     }
 
     /// <summary>

@@ -106,9 +106,11 @@ internal sealed class RaylibAudioChannel : IAudioChannel
         _oneShots.Add(v);
     }
 
-    /// <summary>Feeds the stream and forgets one-shots that have ended.</summary>
+    /// <summary>Starts a tune whose samples came after it was asked to play, feeds the stream and forgets one-shots that have ended.</summary>
     public void Update()
     {
+        if (_started && !_paused && _stream == null && _clipVoice == null && Loop && Clip != null && _output.Native(Clip) != null)
+            Play();
         if (_stream is { } m && !_held)
             Raylib.UpdateMusicStream(m);
         if (_held)

@@ -7,7 +7,8 @@ namespace ZeltoGame.Desktop.Audio;
 /// <summary>
 /// The game's sound on the desktop: the synthesised clips of <see cref="SoundBank"/> on the default audio device.
 /// Without a device (a server, Xvfb) every clip still loads and every call is accepted, but nothing sounds; that
-/// is said once in the log.
+/// is said once in the log. The tunes take long to render, so they render on worker threads from the start: a tune
+/// asked for earlier loads at once and begins to sound when its samples are ready.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioClip, NativeClip> _native = new();
     private readonly List<RaylibAudioChannel> _channels = new();
+    private readonly Dictionary<string, Task<float[]?>> _rendering = new(StringComparer.Ordinal);
+    private readonly List<(AudioClip Clip, Task<float[]?> Samples)> _late = new();
     private bool _listenerPaused;
     private bool _disposed;
 
@@ -33,6 +36,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (!HasDevice)
             Util.Write(NoDeviceLine);
+        foreach (var name in SoundBank.Names)
+        {
+            if (SoundBank.IsMusic(name))
+                _rendering[name] = Task.Run(() => SoundBank.Render(name));
+        }
     }
 
     public bool HasDevice { get; }
@@ -54,6 +62,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_clips.TryGetValue(name, out var clip))
             return clip;
+        if (_rendering.Remove(name, out var rendering))
+        {
+            clip = new AudioClip(name, (float)SoundBank.TuneSeconds(name));
+            _clips.Add(name, clip);
+            _late.Add((clip, rendering));
+            AttachReady();
+            return clip;
+        }
         var samples = SoundBank.Render(name);
         if (samples == null)
             return null;
@@ -73,11 +89,32 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update()
     {
+        if (_late.Count > 0)
+            AttachReady();
         for (var i = 0; i < _channels.Count; i++)
             _channels[i].Update();
     }
 
-    /// <summary>The device side of a clip this output loaded; null while silent.</summary>
+    /// <summary>Gives the tunes whose samples are ready their device side (on the main thread, as the device wants).</summary>
+    private void AttachReady()
+    {
+        for (var i = _late.Count - 1; i >= 0; i--)
+        {
+            var (clip, task) = _late[i];
+            if (!task.IsCompleted)
+                continue;
+            _late.RemoveAt(i);
+            if (!task.IsCompletedSuccessfully || task.Result is not { } samples)
+            {
+                Util.LogError("Audio", "the tune " + clip.Name + " could not be rendered", task.Exception?.GetBaseException().Message);
+                continue;
+            }
+            if (HasDevice)
+                _native.Add(clip, new NativeClip(clip, samples, true));
+        }
+    }
+
+    /// <summary>The device side of a clip this output loaded; null while silent or while its tune is still rendering.</summary>
     internal NativeClip? Native(AudioClip clip) => HasDevice ? _native.GetValueOrDefault(clip) : null;
 
     public void Dispose()

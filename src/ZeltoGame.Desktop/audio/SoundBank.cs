@@ -53,13 +53,26 @@ internal static class SoundBank
 
     private static double F(double midi) => PcmWriter.Midi(midi);
 
+    // The tunes' bars, so that their lengths are known before they are rendered.
+    private const int TuneBars = 8;
+    private const double BgBar = 0.625 * 4;
+    private const double FreeSpinBar = 60.0 / 128 * 4;
+
+    /// <summary>A tune's length in seconds without rendering it; 0 for a name that is no tune.</summary>
+    public static double TuneSeconds(string name) => name switch
+    {
+        BgMusic => BgBar * TuneBars,
+        FreeSpinMusic => FreeSpinBar * TuneBars,
+        _ => 0,
+    };
+
     private static float[] BackgroundTune()
     {
-        const double beat = 0.625;
-        const double bar = beat * 4;
+        const double beat = BgBar / 4;
+        const double bar = BgBar;
         int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 }, new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 50, 53, 57 }, new[] { 55, 59, 62, 65 } };
         int[] melody = { 72, 76, 79, 76, 76, 72, 69, 72, 77, 76, 72, 69, 71, 74, 79, -1, 79, 76, 72, 76, 81, 79, 76, 72, 74, 77, 81, 77, 79, 77, 74, 71 };
-        var w = new PcmWriter(bar * chords.Length, wrap: true);
+        var w = new PcmWriter(bar * TuneBars, wrap: true);
         for (var b = 0; b < chords.Length; b++)
         {
             var t0 = b * bar;
@@ -86,15 +99,15 @@ internal static class SoundBank
 
     private static float[] FreeSpinTune()
     {
-        const double beat = 60.0 / 128;
-        const double bar = beat * 4;
+        const double beat = FreeSpinBar / 4;
+        const double bar = FreeSpinBar;
         int[][] chords = { new[] { 55, 59, 62 }, new[] { 52, 55, 59 }, new[] { 60, 64, 67 }, new[] { 62, 66, 69 }, new[] { 55, 59, 62 }, new[] { 52, 55, 59 }, new[] { 60, 64, 67 }, new[] { 62, 66, 69, 72 } };
         int[] melody =
         {
             79, -1, 83, 86, 83, -1, 79, -1, 76, -1, 79, 83, 79, -1, 76, -1, 72, 76, 79, 84, 79, -1, 76, -1, 74, 78, 81, 86, 81, -1, 78, -1,
             86, -1, 83, 79, 83, -1, 86, -1, 88, -1, 86, 83, 79, -1, 83, -1, 84, -1, 79, 76, 79, 84, 88, -1, 86, -1, 84, 81, 78, -1, 74, -1,
         };
-        var w = new PcmWriter(bar * chords.Length, wrap: true);
+        var w = new PcmWriter(bar * TuneBars, wrap: true);
         for (var b = 0; b < chords.Length; b++)
         {
             var t0 = b * bar;

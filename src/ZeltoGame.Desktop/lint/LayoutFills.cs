@@ -38,6 +38,8 @@ public static class LayoutFills
             new("common", "ConfirmDialog", "msg", "msg", ToastMessages),
             // The gallery's input shows its prompt until something is typed.
             new("gallery", "GalleryScreen", "input", null, static (mgr, lang) => Texts(mgr, lang, "Gallery.inputPrompt")),
+            // The loading screen's title is the app's name from the SDK (the desktop stand-in's).
+            new("loading", "LoadingUI", "gText", "AppName", static (_, _) => new[] { "ZeltoGame" }),
         };
         // The main screen's figures at their longest: balances, stake, total win, free spins, lines, the daily gift's time.
         foreach (var (path, value) in MainScreenFigures)

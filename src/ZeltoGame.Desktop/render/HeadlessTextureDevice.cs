@@ -25,6 +25,18 @@ public sealed class HeadlessTextureDevice : ITextureDevice
         return t;
     }
 
+    /// <summary>Sub-rectangle uploads so far.</summary>
+    public int Updates { get; private set; }
+
+    public void Update(TextureRef texture, int x, int y, int width, int height, ReadOnlySpan<byte> premultipliedRgba)
+    {
+        if (x < 0 || y < 0 || x + width > texture.Width || y + height > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "the rectangle lies outside the texture");
+        if (premultipliedRgba.Length < width * height * 4)
+            throw new ArgumentException("fewer pixels than the size asks for", nameof(premultipliedRgba));
+        Updates++;
+    }
+
     public void Destroy(TextureRef texture)
     {
         Destroyed++;

@@ -1,13 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
 using ZeltoGame.Frame;
 
 namespace ZeltoGame.Desktop.Render;
 
 /// <summary>
-/// Sends a <see cref="DrawList"/> to the GPU through Raylib's batcher: consecutive draws of one texture, scissor and
-/// filter go out as one batch. Blending is premultiplied; greyed draws go through a small grey shader.
+/// Sends a <see cref="DrawList"/> to the GPU in batches: every quad and shape triangle of the frame goes into one
+/// vertex buffer, uploaded once, and each run of consecutive draws of one texture, scissor and filter is one draw
+/// call. Quads are split into triangles as Raylib's own batcher splits them, so the pixels are the same. Blending is
+/// premultiplied; greyed draws go through a small grey shader. Raylib's vertex shader and its projection are used,
+/// so the picture lands where Raylib's drawing would put it.
 /// </summary>
-internal sealed class RaylibDrawer : IDisposable
+internal sealed unsafe class RaylibDrawer : IDisposable
 {
     private const string GreyFragment = """
         #version 330
@@ -24,8 +28,41 @@ internal sealed class RaylibDrawer : IDisposable
         }
         """;
 
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int UniformVec4 = 3;
+    private const int UniformInt = 4;
+
+    /// <summary>Any depth inside the 2D projection's range; the depth test is off.</summary>
+    private const float Depth = -0.5f;
+
     private readonly Shader _grey;
     private readonly bool _hasGrey;
+    /// <summary>Vertex buffers taken in turn, so a frame never writes the one the GPU may still be reading.</summary>
+    private const int BufferCount = 3;
+
+    private readonly uint[] _vao = new uint[BufferCount];
+    private readonly uint[] _vbo = new uint[BufferCount];
+    private readonly int[] _capacity = new int[BufferCount];
+    private int _current;
+    private Vertex[] _vertices = new Vertex[4096];
+    private Run[] _runs = new Run[256];
+
+    private struct Vertex
+    {
+        public Vector3 P;
+        public Vector2 Uv;
+        public byte R, G, B, A;
+    }
+
+    private struct Run
+    {
+        public int Start;
+        public int Count;
+        public uint Texture;
+        public int Clip;
+        public bool Grey;
+    }
 
     public RaylibDrawer()
     {
@@ -33,86 +70,170 @@ internal sealed class RaylibDrawer : IDisposable
         _hasGrey = Raylib.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
         if (!_hasGrey)
             Util.LogError("Render", "the grey shader did not compile; greyed objects draw in colour");
+        for (var i = 0; i < BufferCount; i++)
+        {
+            _vao[i] = Rlgl.LoadVertexArray();
+            Grow(i, _vertices.Length);
+        }
     }
+
+    /// <summary>Draw calls the last frame made.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list)
     {
-        var commands = list.Commands;
-        var vertices = list.Vertices;
-        if (commands.Length == 0)
+        var runs = Build(list);
+        DrawCalls = 0;
+        if (runs == 0)
             return;
+        // Whatever Raylib has batched so far goes first, and its state (projection, blending) is then ours to use.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads over
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // The vertex array is bound after Raylib's state calls, which may flush its batch and unbind arrays.
+        var b = _current;
+        _current = (_current + 1) % BufferCount;
+        if (_capacity[b] < _vertices.Length)
+            Grow(b, _vertices.Length);
+        Rlgl.EnableVertexArray(_vao[b]);
+        Rlgl.EnableVertexBuffer(_vbo[b]);
+        fixed (Vertex* v = _vertices)
+            Rlgl.UpdateVertexBuffer(_vbo[b], v, (_runs[runs - 1].Start + _runs[runs - 1].Count) * sizeof(Vertex), 0);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableScissorTest();
+        var height = Raylib.GetRenderHeight();
         var clip = -1;
         var grey = false;
-        for (var i = 0; i < commands.Length; i++)
+        UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), mvp);
+        for (var i = 0; i < runs; i++)
         {
-            ref readonly var c = ref commands[i];
-            if (c.Clip != clip)
+            ref readonly var r = ref _runs[i];
+            if (r.Clip != clip)
             {
-                clip = c.Clip;
-                var r = list.GetClip(clip);
-                Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+                clip = r.Clip;
+                var c = list.GetClip(clip);
+                // Straight to GL: Raylib's scissor call would flush its batch, which unbinds the shader in use.
+                Rlgl.Scissor(c.X, height - (c.Y + c.Height), c.Width, c.Height);
             }
-            if (_hasGrey && c.Grey != grey)
+            if (_hasGrey && r.Grey != grey)
             {
-                grey = c.Grey;
+                grey = r.Grey;
                 if (grey)
-                    Raylib.BeginShaderMode(_grey);
+                    UseShader(_grey.Id, _grey.Locs, mvp);
                 else
-                    Raylib.EndShaderMode();
+                    UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), mvp);
             }
-            Rlgl.SetTexture(c.Texture);
-            if (c.VertexCount > 0)
-            {
-                Rlgl.CheckRenderBatchLimit(c.VertexCount / 3 * 4);
-                Rlgl.Begin(DrawModeQuads);
-                for (var v = c.VertexStart; v + 2 < c.VertexStart + c.VertexCount; v += 3)
-                {
-                    // Triangles go out as quads with the last corner twice, so shapes and pictures share one batch mode.
-                    Corner(vertices[v]);
-                    Corner(vertices[v + 1]);
-                    Corner(vertices[v + 2]);
-                    Corner(vertices[v + 2]);
-                }
-                Rlgl.End();
-            }
-            else
-            {
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawModeQuads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(c.U0, c.V0);
-                Rlgl.Vertex2f(c.P0.X, c.P0.Y);
-                Rlgl.TexCoord2f(c.U0, c.V1);
-                Rlgl.Vertex2f(c.P3.X, c.P3.Y);
-                Rlgl.TexCoord2f(c.U1, c.V1);
-                Rlgl.Vertex2f(c.P2.X, c.P2.Y);
-                Rlgl.TexCoord2f(c.U1, c.V0);
-                Rlgl.Vertex2f(c.P1.X, c.P1.Y);
-                Rlgl.End();
-            }
+            Rlgl.EnableTexture(r.Texture);
+            Rlgl.DrawVertexArray(r.Start, r.Count);
+            DrawCalls++;
         }
-        Rlgl.SetTexture(0);
-        if (grey)
-            Raylib.EndShaderMode();
-        Raylib.EndScissorMode();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.DisableScissorTest();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private const int DrawModeQuads = 0x0007;
-
-    private static void Corner(in ShapeVertex v)
+    /// <summary>Writes the list's vertices, six a quad and three a triangle, and merges draws of one state into runs.</summary>
+    private int Build(DrawList list)
     {
-        Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(v.P.X, v.P.Y);
+        var commands = list.Commands;
+        var shapes = list.Vertices;
+        var need = list.VertexCount + commands.Length * 6;
+        if (_vertices.Length < need)
+            Array.Resize(ref _vertices, Math.Max(need, _vertices.Length * 2));
+        var n = 0;
+        var runs = 0;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var start = n;
+            if (c.VertexCount > 0)
+            {
+                for (var v = c.VertexStart; v < c.VertexStart + c.VertexCount; v++)
+                {
+                    ref readonly var s = ref shapes[v];
+                    _vertices[n++] = new Vertex { P = new Vector3(s.P, Depth), R = s.R, G = s.G, B = s.B, A = s.A };
+                }
+            }
+            else
+            {
+                // Raylib sends a quad as its corners top-left, bottom-left, bottom-right, top-right and draws the
+                // triangles (0, 1, 2) and (0, 2, 3): the same split here.
+                var p0 = Corner(c.P0, c.U0, c.V0, c);
+                var p3 = Corner(c.P3, c.U0, c.V1, c);
+                var p2 = Corner(c.P2, c.U1, c.V1, c);
+                var p1 = Corner(c.P1, c.U1, c.V0, c);
+                _vertices[n++] = p0;
+                _vertices[n++] = p3;
+                _vertices[n++] = p2;
+                _vertices[n++] = p0;
+                _vertices[n++] = p2;
+                _vertices[n++] = p1;
+            }
+            var count = n - start;
+            if (count == 0)
+                continue;
+            if (runs > 0)
+            {
+                ref var last = ref _runs[runs - 1];
+                if (last.Texture == c.Texture && last.Clip == c.Clip && last.Grey == c.Grey && last.Start + last.Count == start)
+                {
+                    last.Count += count;
+                    continue;
+                }
+            }
+            if (runs == _runs.Length)
+                Array.Resize(ref _runs, runs * 2);
+            _runs[runs++] = new Run { Start = start, Count = count, Texture = c.Texture, Clip = c.Clip, Grey = c.Grey };
+        }
+        return runs;
+    }
+
+    private static Vertex Corner(Vector2 p, float u, float v, in DrawCommand c) =>
+        new() { P = new Vector3(p, Depth), Uv = new Vector2(u, v), R = c.R, G = c.G, B = c.B, A = c.A };
+
+    private static void UseShader(uint id, int* locs, Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(id);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, UniformVec4, 1);
+        var unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, UniformInt, 1);
+    }
+
+    /// <summary>Vertex buffer <paramref name="b"/> for <paramref name="vertices"/> vertices, with the layout the default vertex shader reads.</summary>
+    private void Grow(int b, int vertices)
+    {
+        Rlgl.EnableVertexArray(_vao[b]);
+        if (_vbo[b] != 0)
+            Rlgl.UnloadVertexBuffer(_vbo[b]);
+        _vbo[b] = Rlgl.LoadVertexBuffer(null, vertices * sizeof(Vertex), true);
+        _capacity[b] = vertices;
+        var locs = Rlgl.GetShaderLocsDefault();
+        var stride = sizeof(Vertex);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition]);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 12);
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01]);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 20);
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
+        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
+        for (var i = 0; i < BufferCount; i++)
+        {
+            if (_vbo[i] != 0)
+                Rlgl.UnloadVertexBuffer(_vbo[i]);
+            Rlgl.UnloadVertexArray(_vao[i]);
+        }
         if (_hasGrey)
             Raylib.UnloadShader(_grey);
     }

@@ -28,6 +28,14 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice, IDisposable
         }
     }
 
+    public void Update(TextureRef texture, int x, int y, int width, int height, ReadOnlySpan<byte> premultipliedRgba)
+    {
+        if (!_alive.TryGetValue(texture.Id, out var t))
+            return;
+        fixed (byte* p = premultipliedRgba)
+            Raylib.UpdateTextureRec(t, new Rectangle(x, y, width, height), p);
+    }
+
     public void Destroy(TextureRef texture)
     {
         if (_alive.Remove(texture.Id, out var t))

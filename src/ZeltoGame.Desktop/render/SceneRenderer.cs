@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _device = new RaylibTextureDevice();
         _drawer = new RaylibDrawer();
-        Art = new ArtCache(_device, registry, text);
+        Art = new ArtCache(_device, registry, text, background: true);
         Text = new TextTextures(text, _device);
         _walker = new SceneWalker(Art, Text, registry, _device.White);
     }
@@ -29,13 +29,16 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList List { get; } = new();
 
+    /// <summary>GPU draw calls of the last frame.</summary>
+    public int DrawCalls => _drawer.DrawCalls;
+
     public void Prepare(GRoot root, in ViewFit fit) => _walker.Build(root, fit, List);
 
     public void Draw() => _drawer.Draw(List);
 
     public void Dispose()
     {
-        Art.Clear();
+        Art.Dispose();
         Text.Clear();
         _drawer.Dispose();
         _device.Dispose();

@@ -47,6 +47,7 @@ public sealed class SceneWalker
         Visited = 0;
         list.Clear();
         _art.BeginFrame();
+        _art.PrepaintPackages(fit.Scale);
         _text?.BeginFrame();
         // The root's area is the outermost scissor: objects flying in from off screen never draw over the bars.
         var clip = list.AddClip(new ClipRect((int)MathF.Round(fit.X), (int)MathF.Round(fit.Y), (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height)));
@@ -171,8 +172,12 @@ public sealed class SceneWalker
         var ph = (int)MathF.Ceiling(h * PixelsPerUnit(m.C, m.D) - 0.01f);
         if (pw < 1 || ph < 1)
             return;
-        var texture = _art.Get(url, pw, ph, w, h, frame, frameCount);
-        ref var c = ref Quad(m, x, y, x + w, y + h, texture.Id, Rgba.From(tint, alpha, false), grey, clip, snap: texture.Width == pw && texture.Height == ph);
+        var region = _art.Get(url, pw, ph, w, h, frame, frameCount);
+        ref var c = ref Quad(m, x, y, x + w, y + h, region.Texture.Id, Rgba.From(tint, alpha, false), grey, clip, snap: region.Width == pw && region.Height == ph);
+        c.U0 = region.U0;
+        c.V0 = region.V0;
+        c.U1 = region.U1;
+        c.V1 = region.V1;
         c.MinX = minX;
         c.MinY = minY;
         c.MaxX = maxX;
@@ -190,19 +195,42 @@ public sealed class SceneWalker
             return;
         var scale = MathF.Max(PixelsPerUnit(m.A, m.B), PixelsPerUnit(m.C, m.D));
         var placed = _text.Get(field, scale);
-        if (!placed.Texture.IsValid)
+        if (placed.IsEmpty)
             return;
         var shadow = field.Format.ShadowColor;
         if (shadow.A > 0)
         {
             // The same letters, tinted to the shadow's colour, under the text at its offset.
             var d = field.Format.ShadowOffset;
-            Quad(m, placed.X + d.X, placed.Y + d.Y, placed.X + placed.Width + d.X, placed.Y + placed.Height + d.Y, placed.Texture.Id,
-                Rgba.From(shadow, alpha, false), grey, clip, snap: true);
+            if (placed.Glyphs is { } under)
+                EmitGlyphs(placed, under, m, Rgba.From(shadow, alpha, false), d.X, d.Y, grey, clip);
+            else
+                Quad(m, placed.X + d.X, placed.Y + d.Y, placed.X + placed.Width + d.X, placed.Y + placed.Height + d.Y, placed.Texture.Id,
+                    Rgba.From(shadow, alpha, false), grey, clip, snap: true);
         }
-        Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
+        if (placed.Glyphs is { } glyphs)
+            EmitGlyphs(placed, glyphs, m, Rgba.From(UiColor.White, alpha, false), 0, 0, grey, clip);
+        else
+            Quad(m, placed.X, placed.Y, placed.X + placed.Width, placed.Y + placed.Height, placed.Texture.Id, Rgba.From(UiColor.White, alpha, false), grey, clip, snap: true);
         if (field is GRichTextField { Links.Count: > 0 } rich)
             EmitLinks(rich, m, alpha, grey, clip);
+    }
+
+    /// <summary>A text on the glyph path, moved by (<paramref name="dx"/>, <paramref name="dy"/>): a quad a glyph, its images in the text's colours, tinted.</summary>
+    private void EmitGlyphs(in TextTextures.Placed placed, List<TextTextures.GlyphQuad> glyphs, in Affine m, in Rgba tint, float dx, float dy, bool grey, int clip)
+    {
+        var unit = 1f / placed.PixelsPerUnit;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var x0 = placed.X + dx + g.X * unit;
+            var y0 = placed.Y + dy + g.Y * unit;
+            ref var c = ref Quad(m, x0, y0, x0 + g.Region.Width * unit, y0 + g.Region.Height * unit, g.Region.Texture.Id, tint, grey, clip, snap: true);
+            c.U0 = g.Region.U0;
+            c.V0 = g.Region.V0;
+            c.U1 = g.Region.U1;
+            c.V1 = g.Region.V1;
+        }
     }
 
     /// <summary>Underlines each link of a rich text in the link colour, and makes sure taps on it reach its link event.</summary>

@@ -9,17 +9,39 @@ using UiVAlign = ZeltoGame.Platform.Ui.TextVerticalAlign;
 namespace ZeltoGame.Desktop.Render;
 
 /// <summary>
-/// The texture of each text field at the scale it is shown, with where it sits in the field. A field remembers what
-/// it showed last frame, so an unchanged field costs one cache look-up and allocates nothing; the textures live in a
-/// cache bounded in count and bytes, shared by fields that show the same string in the same style.
+/// How each text field is drawn at the scale it is shown, with where it sits in the field. A field remembers what
+/// it showed last frame, so an unchanged field costs one look-up and allocates nothing.
+/// <para>
+/// Two paths, both drawing the same HarfBuzz-shaped glyphs of the fallback chain, outlines included:
+/// a lasting text is rasterised whole into a texture, kept in a cache bounded in count and bytes and shared by
+/// fields that show the same string in the same style; a changing text is drawn a quad a glyph from the
+/// <see cref="GlyphAtlas"/>, so a new string costs shaping and quads, never a rasterisation or an upload.
+/// </para>
+/// <para>
+/// A field takes the glyph path when its string changes while its style stays, and either the old and the new
+/// string hold only counter characters (digits, separators, signs, see <see cref="IsCounterText"/>), or it is the
+/// second change within <see cref="ChangingFrames"/> frames. It stays on that path until its style changes (font,
+/// size, colours, outline, scale, box). Texts with coloured spans (rich text links), prompts (shrunk to their box)
+/// and sizes above <see cref="MaxGlyphSize"/> pixels always take the texture path. A text that never changes
+/// keeps its texture, so still screens draw exactly as before.
+/// </para>
 /// </summary>
 public sealed class TextTextures
 {
     /// <summary>The enhanced outline is this much thicker than the plain one of the same size.</summary>
     public const float EnhancedOutlineFactor = 1.6f;
 
+    /// <summary>Two string changes this close together (in frames) make a field a changing text.</summary>
+    public const int ChangingFrames = 40;
+
+    /// <summary>The largest font size in pixels drawn from the glyph atlas.</summary>
+    public const float MaxGlyphSize = 160f;
+
     private readonly TextRenderer _text;
     private readonly ITextureDevice _device;
+    private readonly GlyphAtlas _glyphs;
+    private readonly ShapedLine _line = new();
+    private long _frame;
     private readonly TextureCache<(string, TextStyle)> _cache;
     private readonly ConditionalWeakTable<GTextField, Slot> _slots = new();
     private byte[] _scratch = Array.Empty<byte>();
@@ -29,10 +51,21 @@ public sealed class TextTextures
         _text = text;
         _device = device;
         _cache = new TextureCache<(string, TextStyle)>(device, maxEntries, maxBytes);
+        _glyphs = new GlyphAtlas(device);
     }
 
-    /// <summary>Where a text's texture goes, in the field's own units.</summary>
-    public readonly record struct Placed(TextureRef Texture, float X, float Y, float Width, float Height);
+    /// <summary>
+    /// Where a text goes, in the field's own units: its texture, or with <see cref="Glyphs"/> the glyph quads to draw
+    /// in order (premultiplied in their colours, drawn in white at the field's alpha), whose pixel offsets from
+    /// (<see cref="X"/>, <see cref="Y"/>) are at <see cref="PixelsPerUnit"/>.
+    /// </summary>
+    public readonly record struct Placed(TextureRef Texture, float X, float Y, float Width, float Height, List<GlyphQuad>? Glyphs = null, float PixelsPerUnit = 1f)
+    {
+        public bool IsEmpty => !Texture.IsValid && Glyphs == null;
+    }
+
+    /// <summary>One glyph of a text on the glyph path: its image and its top-left pixel from the text's top-left.</summary>
+    public readonly record struct GlyphQuad(TextureRegion Region, int X, int Y, bool Outline, int Page);
 
     private sealed class Slot
     {
@@ -57,6 +90,11 @@ public sealed class TextTextures
         public int LineCount;
         public bool IsPrompt;
         public (string, TextStyle) Key;
+        public bool Glyphs;
+        public int Changes;
+        public long LastChange;
+        public List<GlyphQuad>? Quads;
+        public long QuadsEpoch;
         public float OffsetX;
         public float OffsetY;
         public float DrawWidth;
@@ -67,7 +105,32 @@ public sealed class TextTextures
 
     public TextRenderer Renderer => _text;
 
-    public void BeginFrame() => _cache.BeginFrame();
+    public GlyphAtlas Glyphs => _glyphs;
+
+    /// <summary>Fields drawn from the glyph atlas so far this frame.</summary>
+    public int GlyphFields { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        GlyphFields = 0;
+        _cache.BeginFrame();
+        _glyphs.BeginFrame();
+    }
+
+    /// <summary>True for a non-empty text of digits, separators, spaces and the signs counters show.</summary>
+    public static bool IsCounterText(string text)
+    {
+        if (text.Length == 0)
+            return false;
+        foreach (var ch in text)
+        {
+            if (ch is (>= '0' and <= '9') or ',' or '.' or ':' or '/' or '+' or '-' or '%' or 'x' or '\u00D7' or '$' or '\u20AC' or '\u00A5' or ' ' or '\u00A0' or '\u202F' or 'K' or 'M' or 'B')
+                continue;
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>The texture of the field's display text at <paramref name="pixelsPerUnit"/>; an empty text gives no texture.</summary>
     public Placed Get(GTextField field, float pixelsPerUnit)
@@ -94,6 +157,14 @@ public sealed class TextTextures
         if (first && Util.IsLog)
             Report(field, _text.Measure(slot.Key.Item1, slot.Key.Item2));
 
+        if (slot.Glyphs)
+        {
+            GlyphFields++;
+            // Glyph images of pages emptied since the quads were made are put back before they are drawn.
+            if (!QuadsLive(slot))
+                BuildQuads(slot);
+            return new Placed(TextureRef.None, slot.OffsetX, slot.OffsetY, slot.DrawWidth, slot.DrawHeight, slot.Quads, slot.Scale);
+        }
         if (!_cache.TryGet(slot.Key, out var texture))
         {
             var bitmap = _text.Render(slot.Key.Item1, slot.Key.Item2);
@@ -103,11 +174,21 @@ public sealed class TextTextures
         return new Placed(texture, slot.OffsetX, slot.OffsetY, slot.DrawWidth, slot.DrawHeight);
     }
 
-    public void Clear() => _cache.Clear();
+    public void Clear()
+    {
+        _cache.Clear();
+        _glyphs.Clear();
+    }
 
     private void Restyle(Slot slot, GTextField field, string shown, bool isPrompt, float scale)
     {
         var f = field.Format;
+        // A new string in the same look keeps its style object, so a text that changes every frame allocates none.
+        var sameLook = slot.Key.Item2 != null && field is not GRichTextField && slot.FontScale == field.FontScale && slot.LineSpacing == f.LineSpacing
+            && slot.IsPrompt == isPrompt && slot.LetterSpacing == f.LetterSpacing && slot.Scale == scale && slot.Width == field.Width
+            && slot.Height == field.Height && ReferenceEquals(slot.Font, f.EffectiveFont) && slot.Size == f.Size && slot.Color == f.Color
+            && slot.Align == f.Align && slot.Bold == f.Bold && slot.OutlineSize == f.OutlineSize && slot.OutlineColor == f.OutlineColor
+            && slot.Enhanced == f.EnhancedOutline;
         slot.FontScale = field.FontScale;
         slot.LineSpacing = f.LineSpacing;
         slot.LineCount = field.Lines.Count;
@@ -132,7 +213,7 @@ public sealed class TextTextures
         // The field has laid its text out with the shaper's own metrics: draw exactly its lines at its font scale.
         // A prompt is not part of the layout, so it is drawn on one line, shrunk to the box if need be.
         var text = isPrompt ? shown : LinesOf(field);
-        var style = new TextStyle
+        var style = sameLook ? slot.Key.Item2! : new TextStyle
         {
             Size = f.Size * (isPrompt ? 1f : field.FontScale) * scale,
             Color = new TextColor(f.Color.R, f.Color.G, f.Color.B, f.Color.A),
@@ -149,10 +230,31 @@ public sealed class TextTextures
             Spans = !isPrompt && field is GRichTextField rich ? RichTextLinks.TextSpans(rich) : null,
             Font = f.EffectiveFont,
         };
+        var (oldText, oldStyle) = slot.Key;
         slot.Key = (text, style);
+        if (oldStyle == null || oldStyle != style)
+        {
+            slot.Glyphs = false;
+            slot.Changes = 0;
+        }
+        else if (!ReferenceEquals(oldText, text) && oldText != text)
+        {
+            var soon = slot.Changes > 0 && _frame - slot.LastChange <= ChangingFrames;
+            slot.Changes++;
+            slot.LastChange = _frame;
+            if (!slot.Glyphs && field is not GRichTextField && style.Spans == null && !style.ShrinkToFit && style.Size <= MaxGlyphSize && (soon || (IsCounterText(oldText) && IsCounterText(text))))
+                slot.Glyphs = true;
+        }
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        if (slot.Glyphs)
+        {
+            // A changing text is shaped afresh and kept out of the text layer's cache, which holds the lasting ones.
+            var (w, h) = BuildQuads(slot);
+            PlaceLayout(slot, w, h, pad, field, scale);
+            return;
+        }
         // Placement is known once the layout is; measuring is cached in the text layer, so this is cheap.
         var layout = _text.Measure(text, style);
-        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
         PlaceLayout(slot, layout.Width, layout.Height, pad, field, scale);
     }
 
@@ -188,6 +290,91 @@ public sealed class TextTextures
             sb.Append(text, lines[i].Start, lines[i].Length);
         }
         return sb.ToString();
+    }
+
+    /// <summary>True when no glyph page was emptied since the quads were made; their pages then count as used this frame.</summary>
+    private bool QuadsLive(Slot slot)
+    {
+        var pages = _glyphs.Pages;
+        if (slot.QuadsEpoch != pages.Epoch)
+            return false;
+        var quads = slot.Quads!;
+        for (var i = 0; i < quads.Count; i++)
+            pages.TouchPage(quads[i].Page);
+        return true;
+    }
+
+    /// <summary>
+    /// The glyph quads of the slot's text, line by line, each line's outline before its fill, at the pixel positions
+    /// the text's texture would give its glyphs; returns the layout's size. One-line texts are shaped in place.
+    /// </summary>
+    private (float Width, float Height) BuildQuads(Slot slot)
+    {
+        var quads = slot.Quads ??= new List<GlyphQuad>();
+        quads.Clear();
+        slot.QuadsEpoch = _glyphs.Pages.Epoch;
+        var (text, style) = slot.Key;
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        if (_text.TryShapeLine(text, style, _line))
+        {
+            var y = pad + _line.Ascent;
+            if (style.OutlineWidth > 0)
+                AddShaped(quads, _line, style, pad, y, true);
+            AddShaped(quads, _line, style, pad, y, false);
+            return (_line.Width, _line.Height);
+        }
+        var layout = _text.Shape(text, style);
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            if (line.Runs.Count == 0)
+                continue;
+            var x = pad + style.Align switch
+            {
+                Text.TextAlign.Center => (layout.Width - line.Width) / 2,
+                Text.TextAlign.Right => layout.Width - line.Width,
+                _ => 0f,
+            };
+            var y = pad + line.Baseline;
+            if (style.OutlineWidth > 0)
+                AddLine(quads, line, layout.FontSize, style, x, y, true);
+            AddLine(quads, line, layout.FontSize, style, x, y, false);
+        }
+        return (layout.Width, layout.Height);
+    }
+
+    private void AddShaped(List<GlyphQuad> quads, ShapedLine line, TextStyle style, float x, float y, bool stroke)
+    {
+        var outline = style.OutlineWidth;
+        var color = stroke ? style.OutlineColor : style.Color;
+        var faces = line.Faces;
+        var glyphs = line.Glyphs;
+        var xs = line.X;
+        var ys = line.Y;
+        for (var g = 0; g < glyphs.Length; g++)
+        {
+            var (px, phase, py) = GlyphAtlas.Split(x + xs[g], y + ys[g]);
+            if (_glyphs.TryGet(faces[g], line.FontSize, outline, glyphs[g], phase, stroke, color, out var image))
+                quads.Add(new GlyphQuad(image.Region, px + image.Left, py + image.Top, stroke, image.Page));
+        }
+    }
+
+    private void AddLine(List<GlyphQuad> quads, Text.TextLine line, float size, TextStyle style, float x, float y, bool stroke)
+    {
+        var outline = style.OutlineWidth;
+        var color = stroke ? style.OutlineColor : style.Color;
+        var runs = line.Runs;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            for (var g = 0; g < run.Glyphs.Length; g++)
+            {
+                var (px, phase, py) = GlyphAtlas.Split(x + run.X[g], y + run.Y[g]);
+                if (_glyphs.TryGet(run.Face, size, outline, run.Glyphs[g], phase, stroke, color, out var image))
+                    quads.Add(new GlyphQuad(image.Region, px + image.Left, py + image.Top, stroke, image.Page));
+            }
+        }
     }
 
     private static void PlaceLayout(Slot slot, float layoutWidth, float layoutHeight, float pad, GTextField field, float scale)

@@ -61,6 +61,9 @@ public sealed class TextureCache<TKey> where TKey : notnull
         return false;
     }
 
+    /// <summary>Whether a texture is kept under <paramref name="key"/>; does not count as a use.</summary>
+    public bool Contains(TKey key) => _map.ContainsKey(key);
+
     /// <summary>Keeps a texture just made under <paramref name="key"/> (replacing and freeing any before it).</summary>
     public void Add(TKey key, TextureRef texture)
     {

@@ -6,7 +6,8 @@ namespace ZeltoGame.Desktop.Text;
 /// <summary>
 /// The fonts text falls back through, in order, in a regular and a bold set. The default chain covers the eight
 /// languages of the game: Latin (en, in, ms, pt, vi) and Cyrillic (ru) from Noto Sans, Thai from Noto Sans Thai,
-/// Japanese from Noto Sans CJK JP, and signs from the Noto symbol fonts.
+/// Japanese from Noto Sans CJK JP, and signs from the Noto symbol fonts. Safe to share between threads that each
+/// shape with a <see cref="TextRenderer"/> of their own.
 /// </summary>
 public sealed class FontChain : IDisposable
 {
@@ -75,11 +76,16 @@ public sealed class FontChain : IDisposable
                 return scratch;
             }
         }
-        if (!_extra.TryGetValue((family, bold), out var extra))
+        FontFace? extra;
+        // Pictures are painted on a thread of their own, and their lettering may ask for a family first.
+        lock (_extra)
         {
-            var tf = Find(family, bold, null, 0);
-            extra = tf == null ? null : new FontFace(tf, family, bold, true);
-            _extra[(family, bold)] = extra;
+            if (!_extra.TryGetValue((family, bold), out extra))
+            {
+                var tf = Find(family, bold, null, 0);
+                extra = tf == null ? null : new FontFace(tf, family, bold, true);
+                _extra[(family, bold)] = extra;
+            }
         }
         if (extra == null)
             return faces;

@@ -60,6 +60,38 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The height of one line (ascent plus descent of the style's first face) at <paramref name="size"/>.</summary>
     public float LineHeight(bool bold, string? font, float size) => _shaper.LineHeight(bold, font, size);
 
+    /// <summary>
+    /// The layout of the text in this style, shaped anew and kept nowhere: for texts that change every frame, which
+    /// would only push the lasting ones out of the cache. Missing characters are reported as by <see cref="Measure"/>.
+    /// </summary>
+    public TextLayout Shape(string text, TextStyle style)
+    {
+        var layout = _shaper.Layout(text, style);
+        foreach (var cp in layout.MissingCharacters)
+        {
+            if (_missing.Add(cp))
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+        }
+        return layout;
+    }
+
+    /// <summary>
+    /// Shapes a one-line text into <paramref name="line"/> with no allocation once its arrays have grown: the glyphs
+    /// and positions <see cref="Shape"/> gives, for texts that change every frame. False for a text that needs the
+    /// general layout (several lines, wrapping, shrinking). Missing characters are reported as by <see cref="Measure"/>.
+    /// </summary>
+    public bool TryShapeLine(string text, TextStyle style, ShapedLine line)
+    {
+        if (!_shaper.TryShapeLine(text, style, line))
+            return false;
+        foreach (var cp in line.Missing)
+        {
+            if (_missing.Add(cp))
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+        }
+        return true;
+    }
+
     /// <summary>The text drawn in this style; the same object again while it stays in the cache.</summary>
     public TextBitmap Render(string text, TextStyle style)
     {
@@ -96,12 +128,7 @@ public sealed class TextRenderer : IDisposable
             _order.AddFirst(node);
             return node.Value;
         }
-        var layout = _shaper.Layout(text, style);
-        foreach (var cp in layout.MissingCharacters)
-        {
-            if (_missing.Add(cp))
-                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
-        }
+        var layout = Shape(text, style);
         var entry = new Entry { Key = key, Layout = layout };
         _cache.Add(key, _order.AddFirst(entry));
         Trim();

@@ -15,6 +15,8 @@ internal sealed class TextShaper
 
     private readonly FontChain _chain;
     private readonly List<FontFace> _scratch = new();
+    private readonly List<Run> _runs = new();
+    private Buffer? _buffer;
 
     public TextShaper(FontChain chain)
     {
@@ -71,6 +73,68 @@ internal sealed class TextShaper
         return a + d;
     }
 
+    /// <summary>
+    /// Shapes a text of one line into <paramref name="line"/>, reusing its arrays and this shaper's buffer, so a
+    /// text that changes every frame allocates nothing once the arrays are large enough. The glyphs and positions
+    /// are those <see cref="Layout"/> gives. False, with nothing shaped, for a text that needs the general layout:
+    /// more than one line, wrapping or shrinking to a box.
+    /// </summary>
+    public bool TryShapeLine(string text, TextStyle style, ShapedLine line)
+    {
+        if (style.WrapWidth > 0 || style.ShrinkToFit || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+            return false;
+        var faces = _chain.For(style.Bold, style.Font, _scratch);
+        var size = style.Size;
+        var spacing = style.LetterSpacing;
+        line.Missing.Clear();
+        ItemizeInto(_runs, text, faces, line.Missing);
+        var trimmed = text.Length;
+        while (trimmed > 0 && char.IsWhiteSpace(text[trimmed - 1]))
+            trimmed--;
+        var steps = line.StepsFor(trimmed);
+        var count = 0;
+        for (var i = 0; i < trimmed; i++)
+        {
+            if (LetterSteps.Takes(text[i]))
+                count++;
+            steps[i] = Math.Max(0, count - 1);
+        }
+        var (ascent, descent) = Extents(faces[0], size);
+        var pen = 0f;
+        line.Clear();
+        _buffer ??= new Buffer();
+        foreach (var run in _runs)
+        {
+            var a = run.Start;
+            var b = Math.Min(run.End, trimmed);
+            if (a >= b)
+                continue;
+            var face = faces[run.Face];
+            var scale = size / face.UnitsPerEm;
+            _buffer.ClearContents();
+            _buffer.AddUtf16(text, a, b - a);
+            _buffer.GuessSegmentProperties();
+            face.HbFont.Shape(_buffer);
+            var infos = _buffer.GetGlyphInfoSpan();
+            var pos = _buffer.GetGlyphPositionSpan();
+            line.Reserve(infos.Length);
+            for (var g = 0; g < infos.Length; g++)
+            {
+                var c = Math.Clamp((int)infos[g].Cluster, 0, trimmed - 1);
+                line.Add(face, (ushort)infos[g].Codepoint, pen + pos[g].XOffset * scale + spacing * steps[c], -pos[g].YOffset * scale);
+                pen += pos[g].XAdvance * scale;
+            }
+            var (fa, fd) = Extents(face, size);
+            ascent = Math.Max(ascent, fa);
+            descent = Math.Max(descent, fd);
+        }
+        line.Width = pen + (trimmed == 0 ? 0f : spacing * steps[trimmed - 1]);
+        line.Ascent = ascent;
+        line.Descent = descent;
+        line.FontSize = size;
+        return true;
+    }
+
     private static bool Fits(TextLayout layout, TextStyle style)
     {
         var extra = 2 * style.OutlineWidth;
@@ -107,9 +171,16 @@ internal sealed class TextShaper
         return new TextLayout(lines, width, bottom, size, fonts, missing);
     }
 
-    private static List<Run> Itemize(string s, FontFace[] faces, List<int> missing)
+    private static List<Run> Itemize(string s, IReadOnlyList<FontFace> faces, List<int> missing)
     {
         var runs = new List<Run>();
+        ItemizeInto(runs, s, faces, missing);
+        return runs;
+    }
+
+    private static void ItemizeInto(List<Run> runs, string s, IReadOnlyList<FontFace> faces, List<int> missing)
+    {
+        runs.Clear();
         var cur = -1;
         var runStart = 0;
         var i = 0;
@@ -126,7 +197,7 @@ internal sealed class TextShaper
             else
             {
                 face = -1;
-                for (var f = 0; f < faces.Length; f++)
+                for (var f = 0; f < faces.Count; f++)
                 {
                     if (faces[f].Covers(cp))
                     {
@@ -152,7 +223,6 @@ internal sealed class TextShaper
         }
         if (cur >= 0)
             runs.Add(new Run(runStart, s.Length, cur));
-        return runs;
     }
 
     /// <summary>Spaces, combining marks and format characters stay in the font of the text around them when it has them.</summary>

@@ -4,8 +4,8 @@ using ZeltoGame.Outcome;
 namespace ZeltoGame.Ads;
 
 /// <summary>
-/// The game state read from the progress counters. The diagnostics ad switch and the rating dialog do not
-/// exist in this build, so both read as off.
+/// The game state read from the progress counters and the dialogs on the screen. The diagnostics ad switch does
+/// not exist in this build, so it reads as off.
 /// </summary>
 public sealed class GameDataAdState : IAdGameState
 {
@@ -15,5 +15,5 @@ public sealed class GameDataAdState : IAdGameState
 
     public bool isInNewPlayerTime => SDataManager.HasInstance && GamePresenter.Instance.isInNewPlayerTime;
 
-    public bool IsRatingDialogOpen => false;
+    public bool IsRatingDialogOpen => Dialogs.EvaluateDialog.IsShowing;
 }

@@ -101,14 +101,17 @@ public sealed class Loom
         var now = _clock();
         lock (_delayed)
         {
+            // Due items move out and the rest close up in one pass, with no closure over the time.
             _currentDelayed.Clear();
+            var kept = 0;
             for (var i = 0; i < _delayed.Count; i++)
             {
                 if (_delayed[i].Time <= now)
                     _currentDelayed.Add(_delayed[i]);
+                else
+                    _delayed[kept++] = _delayed[i];
             }
-            if (_currentDelayed.Count > 0)
-                _delayed.RemoveAll(d => d.Time <= now);
+            _delayed.RemoveRange(kept, _delayed.Count - kept);
         }
         for (var i = 0; i < _currentDelayed.Count; i++)
             RunLogged(_currentDelayed[i].Action);

@@ -46,7 +46,7 @@ public sealed partial class LanguageMgr
     private readonly Func<string> _deviceLanguage;
     private readonly Action<string> _setAppLanguage;
     private readonly Func<LanguageConfig> _loadTable;
-    private readonly bool _showSwitchButton;
+    private readonly bool? _showSwitchButton;
     private readonly Dictionary<string, Dictionary<string, string>> _languageConfigDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> _textKeyList = new(StringComparer.Ordinal);
     private readonly List<string> _supportTypeList = new();
@@ -69,7 +69,7 @@ public sealed partial class LanguageMgr
         _deviceLanguage = deviceLanguage ?? BridgeLanguage;
         _setAppLanguage = setAppLanguage ?? TellBridge;
         _loadTable = loadTable ?? (static () => SJsonMeta.Load<LanguageConfig>("language_config"));
-        _showSwitchButton = showSwitchButton ?? Util.IsTestMode;
+        _showSwitchButton = showSwitchButton;
     }
 
     /// <summary>The manager; created on first use unless a host or a test installed one.</summary>
@@ -195,7 +195,8 @@ public sealed partial class LanguageMgr
                 _languageConfigDict[part] = row;
             }
         }
-        if (_showSwitchButton)
+        // The test switch is read when the tables are built, after start-up has set it from the SDK.
+        if (_showSwitchButton ?? Util.IsTestMode)
             AddSwitchButton();
     }
 

@@ -113,18 +113,34 @@ public sealed partial class SPlayer
     {
         if (callback == null)
             return;
-        _updateCallbacks.Remove(callback);
+        RemoveUpdate(callback);
+        _updateIndex[callback] = _updateCallbacks.Count;
         _updateCallbacks.Add(callback);
-        _updateSnapshot = null;
     }
 
     /// <summary>Per-frame callbacks held (screens and dialogs that closed must leave none behind).</summary>
-    public int UpdateCallbackCount => _updateCallbacks.Count;
+    public int UpdateCallbackCount => _updateCallbacks.Count - _updateHoles;
 
     public void RemoveUpdate(Action? callback)
     {
-        if (callback != null && _updateCallbacks.Remove(callback))
-            _updateSnapshot = null;
+        if (callback == null || !_updateIndex.Remove(callback, out var i))
+            return;
+        _updateCallbacks[i] = null;
+        _updateHoles++;
+    }
+
+    private void CloseUpdateHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < _updateCallbacks.Count; i++)
+        {
+            if (_updateCallbacks[i] is not { } cb)
+                continue;
+            _updateIndex[cb] = kept;
+            _updateCallbacks[kept++] = cb;
+        }
+        _updateCallbacks.RemoveRange(kept, _updateCallbacks.Count - kept);
+        _updateHoles = 0;
     }
 
     /// <summary>Drops the key's subscriptions from the wallet, cash-out and core-data dispatchers and the root's own.</summary>
@@ -160,7 +176,7 @@ public sealed partial class SPlayer
 
     /// <summary>
     /// The frame step, with <c>dt</c> the scaled frame time:
-    /// 1. the global timer list; 2. the per-frame callbacks in the order added; 3. every presenter's
+    /// 1. the global timer list; 2. the per-frame callbacks in the order added (one removed meanwhile does not run); 3. every presenter's
     /// <c>Update</c>; 4. the game clock; 5. at most one second tick (presenters once all have entered, then the
     /// root's <c>OnSecondTick</c> event); 6. the data manager's persistence pass; 7. the held tweens, only while
     /// the raw running flag is set.
@@ -172,11 +188,13 @@ public sealed partial class SPlayer
         var dt = EngineTime.DeltaTime;
         _secondTickInterval += dt;
         timer.Update(dt);
-        // The callbacks of this frame are the ones held when it began, in the order added: one that removes itself
-        // or another does not make the next one miss the frame.
-        var callbacks = _updateSnapshot ??= _updateCallbacks.ToArray();
-        for (var i = 0; i < callbacks.Length; i++)
-            callbacks[i]();
+        // The callbacks of this frame are the ones held when it began, in the order added: one added meanwhile waits
+        // for the next frame, one removed meanwhile is skipped, and none makes the next one miss the frame.
+        var held = _updateCallbacks.Count;
+        for (var i = 0; i < held; i++)
+            _updateCallbacks[i]?.Invoke();
+        if (_updateHoles > 0)
+            CloseUpdateHoles();
         for (var i = 0; i < s_presenters.Count; i++)
             s_presenters[i].Update(dt);
         Clock?.Update();

@@ -47,8 +47,10 @@ public sealed partial class SPlayer
     public readonly Listener listener;
 
     private readonly IReadOnlyList<PresenterEntry> _registry;
-    private readonly List<Action> _updateCallbacks = new();
-    private Action[]? _updateSnapshot;
+    // Holes (null) where callbacks were removed, closed up after the frame's run; the index makes removal constant time.
+    private readonly List<Action?> _updateCallbacks = new();
+    private readonly Dictionary<Action, int> _updateIndex = new();
+    private int _updateHoles;
     private int _pauseGame;
     private bool _isPauseGameOtherTag;
     private bool _isRunning = true;

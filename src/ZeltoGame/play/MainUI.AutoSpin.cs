@@ -121,7 +121,7 @@ public sealed partial class MainUI
         Scope.On(_spinBtn.OnTouchBegin, SpinPressed);
         Scope.On(_spinBtn.OnTouchEnd, () => _holding = false);
         Scope.On(_spinBtn.OnClick, SpinReleased);
-        var stage = _host.Stage;
+        var stage = GRoot.inst;
         Scope.On(stage.OnStageTouchBegin, OnAnyTap);
         ShowAutoText();
     }

@@ -14,7 +14,7 @@ namespace ZeltoGame.Play;
 /// <summary>
 /// The main play screen ("ui://main_screen/MainUI"): the balances, three slot machines and their wheels, the bag row,
 /// the bet, spin and boost controls and the bonus meter. Making it registers the machine classes, makes it
-/// <see cref="Instance"/> and enters the main scene; opening it binds the children, resumes every machine and fills
+/// <see cref="Instance"/>; the main scene makes it once every presenter has entered the main scene. Opening it binds the children, resumes every machine and fills
 /// the counters. The round itself is in MainUI.Round.cs, the effects in MainUI.Effects.cs, auto-spin and the keys
 /// in MainUI.AutoSpin.cs.
 /// </summary>
@@ -25,7 +25,6 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     /// <summary>Seconds between restarts of the bottom bar's running light.</summary>
     public const float LightRestart = 10f;
 
-    private readonly GameHost _host;
     private readonly SlotMachineComponent[] _slotMachineList = new SlotMachineComponent[PlanSlotPresenter.MachineCount];
     private readonly TableComponent[] _tableList = new TableComponent[PlanSlotPresenter.MachineCount];
 
@@ -72,15 +71,13 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     private GGraph? _starEffect;
     private SlotEffects _effects = null!;
 
-    /// <param name="host">The started game: its root, presenters and screen root.</param>
-    public MainUI(GameHost host)
+    /// <summary>Made by the main scene once every presenter has entered it (the root started, the presenters up).</summary>
+    public MainUI()
         : base(PackageName, nameof(MainUI))
     {
-        _host = host;
         RegisterClasses();
         Instance = this;
-        host.Root.CheckInit();
-        host.Root.OnEnterMainScene();
+        SPlayer.instance.CheckInit();
     }
 
     /// <summary>The main screen from the moment it is made.</summary>
@@ -220,8 +217,9 @@ public sealed partial class MainUI : SScreen, ISlotScreen
             OpenDialogNamed("DailyBonusDialog");
 
         UpdateADBtn();
-        _host.Root.listener.OnSecondTick(this, OnTick);
-        Scope.Add(() => _host.Root.listener.Remove(this));
+        var player = SPlayer.instance;
+        player.listener.OnSecondTick(this, OnTick);
+        Scope.Add(() => player.listener.Remove(this));
         OnTick();
 
         var core = CoreDataPresenter.Instance;

@@ -29,7 +29,7 @@ public sealed partial class MainWindowTests(XDisplay display) : IDisposable
         var fit = ViewFit.For(width, height);
         var shown = "";
         var logged = 0L;
-        using (var program = ProgramRunner.StartLive(display, "--data-dir", _dir, "--log", "--fast", "--window", width + "x" + height))
+        using (var program = ProgramRunner.StartLive(display, "--data-dir", _dir, "--log", "--frames", "1000000", "--fast", "--window", width + "x" + height))
         {
             program.WaitForWindow();
             var from = program.WaitForLine("==>Balance:", 0, TimeSpan.FromSeconds(60));
@@ -37,7 +37,7 @@ public sealed partial class MainWindowTests(XDisplay display) : IDisposable
             {
                 var p = fit.ToWindow(SpinButton);
                 program.Click((int)p.X, (int)p.Y);
-                // A wheel round takes up to about 15 s of game time, a quarter of it with --fast; the balance is logged 2.5 s after the round ends.
+                // A wheel round takes up to about 15 s of game time, less with --fast; the balance is logged 2.5 s after the round ends.
                 from = program.WaitForLine("==>Balance:", from + 1, TimeSpan.FromSeconds(20));
                 var line = BalanceLine().Match(program.StdErr.Split('\n')[from]);
                 Assert.True(line.Success, program.StdErr.Split('\n')[from]);

@@ -66,8 +66,9 @@ public sealed class ArtCacheTests
             walker.Build(root, ViewFit.For(w, w * 2), list);
         Assert.Equal(20, _painted.Count);
         Assert.True(art.Textures.Count <= 4);
-        Assert.Equal(art.Textures.Count, _device.Alive);
-        Assert.Equal(art.Textures.Bytes, _device.AliveBytes);
+        // The small windows' sizes went onto atlas pages; everything else is a texture of the bounded cache.
+        Assert.Equal(art.Textures.Count + art.Atlas.PageCount, _device.Alive);
+        Assert.Equal(art.Textures.Bytes + art.Atlas.Bytes, _device.AliveBytes);
     }
 
     [Fact]
@@ -77,8 +78,9 @@ public sealed class ArtCacheTests
         var walker = new SceneWalker(art, null, _registry, _device.White);
         var list = new DrawList();
         var root = new GRoot();
+        // Larger than the atlas takes, so each size is a texture of its own.
         for (var i = 0; i < 5; i++)
-            root.AddChild(new GImage { ImageUrl = "ui://common/frame", Width = 10 + i, Height = 10 });
+            root.AddChild(new GImage { ImageUrl = "ui://common/frame", Width = 300 + i, Height = 300 });
         walker.Build(root, ViewFit.For(720, 1280), list);
         Assert.Equal(5, art.Textures.Count);
         Assert.Equal(5, _device.Alive);
@@ -98,6 +100,116 @@ public sealed class ArtCacheTests
         art.Get("ui://x/mystery", 20, 20, 20, 20);
         Assert.Equal(2, fallbacks);
         Assert.Equal(new[] { "ui://x/mystery" }, registry.Unpainted);
+    }
+
+    [Fact]
+    public void Small_pictures_and_movie_clip_frames_share_an_atlas_page_and_large_ones_get_their_own_texture()
+    {
+        var device = new PixelTextureDevice();
+        var registry = new PainterRegistry();
+        registry.Add("ui://t/red", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.Red));
+        registry.Add("ui://t/clip", ctx => ctx.Canvas.Clear(new SkiaSharp.SKColor(0, (byte)(40 * ctx.Frame), 255)));
+        var art = new ArtCache(device, registry);
+        var red = art.Get("ui://t/red", 40, 30, 40, 30);
+        var frames = Enumerable.Range(0, 4).Select(f => art.Get("ui://t/clip", 64, 64, 64, 64, f, 4)).ToArray();
+        var large = art.Get("ui://t/red", ArtCache.AtlasSide + 1, 10, ArtCache.AtlasSide + 1, 10);
+
+        Assert.All(frames, f => Assert.Equal(red.Texture.Id, f.Texture.Id));
+        Assert.Equal(5, new[] { red }.Concat(frames).Select(r => (r.U0, r.V0)).Distinct().Count());
+        Assert.NotEqual(red.Texture.Id, large.Texture.Id);
+        Assert.Equal((0f, 0f, 1f, 1f), (large.U0, large.V0, large.U1, large.V1));
+        // Each frame's own pixels are where its texture coordinates point, edges included.
+        var page = red.Texture.Width;
+        for (var f = 0; f < 4; f++)
+        {
+            var r = frames[f];
+            var (x0, y0) = ((int)MathF.Round(r.U0 * page), (int)MathF.Round(r.V0 * page));
+            Assert.Equal((0, 40 * f, 255, 255), ((int, int, int, int))device.Pixel(r.Texture.Id, x0, y0));
+            Assert.Equal((0, 40 * f, 255, 255), ((int, int, int, int))device.Pixel(r.Texture.Id, x0 + 63, y0 + 63));
+        }
+        Assert.Equal(6, art.Paints);
+    }
+
+    [Fact]
+    public void Pictures_queued_for_the_painting_thread_are_painted_once_off_the_frame_and_uploaded_a_few_a_frame()
+    {
+        var registry = new PainterRegistry();
+        var threads = new System.Collections.Concurrent.ConcurrentDictionary<(int W, int H), int>();
+        var frameThread = Environment.CurrentManagedThreadId;
+        registry.Add("ui://t/slow", ctx =>
+        {
+            threads.AddOrUpdate((ctx.Width, ctx.Height), Environment.CurrentManagedThreadId, (_, _) => -1); // -1: painted twice
+            ctx.Canvas.Clear(SkiaSharp.SKColors.Gold);
+        });
+        using var art = new ArtCache(_device, registry, background: true);
+        const int Count = 3 * ArtCache.UploadsPerFrame;
+        for (var i = 0; i < Count; i++)
+            art.Prepaint("ui://t/slow", 100 + i, 100, 100 + i, 100);
+        // Asked for at once: painted by the frame or waited for, never twice.
+        art.Get("ui://t/slow", 100 + Count - 1, 100, 100 + Count - 1, 100);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (art.Paints < Count && DateTime.UtcNow < deadline)
+            Thread.Sleep(5);
+        Assert.Equal(Count, art.Paints);
+
+        var uploads = new List<int>();
+        while (art.Pending > 0 && uploads.Count < 10)
+        {
+            var before = art.AtlasCount;
+            art.BeginFrame();
+            uploads.Add(art.AtlasCount - before);
+        }
+        Assert.All(uploads, n => Assert.InRange(n, 0, ArtCache.UploadsPerFrame));
+        var framePaints = art.FramePaints;
+        for (var i = 0; i < Count; i++)
+            art.Get("ui://t/slow", 100 + i, 100, 100 + i, 100);
+        Assert.Equal(framePaints, art.FramePaints);
+        Assert.Equal(Count, threads.Count);
+        Assert.DoesNotContain(-1, threads.Values);
+        Assert.True(threads.Values.Count(t => t != frameThread) >= Count - 1, "the pictures were painted on the frame's thread");
+    }
+
+    [Fact]
+    public void Painting_ahead_stops_at_half_the_cache_so_it_never_pushes_out_what_is_shown()
+    {
+        var registry = new PainterRegistry();
+        registry.Add("ui://t/big", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.Navy));
+        const long Picture = 300L * 300 * 4;
+        using var art = new ArtCache(_device, registry, maxBytes: 5 * Picture, background: true);
+        for (var i = 0; i < 10; i++)
+            art.Prepaint("ui://t/big", 300, 300, 300, 300, frame: i, frameCount: 10);
+        Assert.Equal(2, art.Pending); // two of them fit in half of five
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_pictures_of_a_package_are_painted_at_the_sizes_its_layouts_show_before_it_is_shown(int width, int height)
+    {
+        if (UIPackage.GetByName("common") == null)
+            UIPackage.AddPackage("pellan/common");
+        if (UIPackage.GetByName("gallery") == null)
+            UIPackage.AddPackage("pellan/gallery");
+        var device = new HeadlessTextureDevice();
+        using var art = new ArtCache(device, PainterRegistry.Default, background: true);
+        var walker = new SceneWalker(art, null, PainterRegistry.Default, device.White);
+        var list = new DrawList();
+        var root = new GRoot();
+        var fit = ViewFit.For(width, height);
+        walker.Build(root, fit, list); // the renderer queues every loaded package's pictures
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (art.Pending > 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            walker.Build(root, fit, list);
+        }
+        Assert.Equal(0, art.Pending);
+        // The dialog's frame is a nested component sized by a relation, its buttons are components of their own.
+        var dialog = UIPackage.CreateObject("gallery", "GalleryDialog")!;
+        root.AddChild(dialog);
+        var before = art.FramePaints;
+        walker.Build(root, fit, list);
+        Assert.Equal(before, art.FramePaints);
     }
 
     [Theory]

@@ -48,6 +48,24 @@ public sealed class LoomTests
     }
 
     [Fact]
+    public void A_frame_with_delayed_work_still_waiting_allocates_nothing()
+    {
+        var rig = new BridgeRig { Time = 1f };
+        var ran = 0;
+        Loom.QueueOnMainThread(() => ran++, 5f);
+        Loom.QueueOnMainThread(() => ran++, 0.5f);
+        rig.Loom.Update();
+        rig.Time = 2f;
+        rig.Loom.Update(); // the first item is due; the lists have grown to their size
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            rig.Loom.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, ran);
+        Assert.Equal(1, rig.Loom.Pending);
+    }
+
+    [Fact]
     public void A_failing_item_is_logged_and_the_rest_of_the_frame_still_runs()
     {
         var rig = new BridgeRig();

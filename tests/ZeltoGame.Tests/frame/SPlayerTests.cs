@@ -131,6 +131,49 @@ public sealed class SPlayerTests : IDisposable
     }
 
     [Fact]
+    public void An_update_callback_removed_during_the_frame_does_not_run_and_the_others_keep_their_order()
+    {
+        _host.Start();
+        var ran = new List<string>();
+        Action b = () => ran.Add("b");
+        Action c = () => ran.Add("c");
+        Action a = () =>
+        {
+            ran.Add("a");
+            _host.Root.RemoveUpdate(b);
+        };
+        _host.Root.AddUpdate(a);
+        _host.Root.AddUpdate(b);
+        _host.Root.AddUpdate(c);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "a", "c" }, ran);
+        _host.Root.RemoveUpdate(a);
+        _host.Root.AddUpdate(b); // joins at the end
+        _host.Root.AddUpdate(c); // re-adding moves it to the end
+        ran.Clear();
+        _host.Step(0.1f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "b", "c", "b", "c" }, ran);
+
+        // A callback that removes one before it, itself included, makes no later one miss its turn.
+        Action? self = null;
+        self = () =>
+        {
+            ran.Add("self");
+            _host.Root.RemoveUpdate(self);
+        };
+        _host.Root.RemoveUpdate(b);
+        _host.Root.RemoveUpdate(c);
+        _host.Root.AddUpdate(self);
+        _host.Root.AddUpdate(b);
+        _host.Root.AddUpdate(c);
+        ran.Clear();
+        _host.Step(0.1f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "self", "b", "c", "b", "c" }, ran);
+    }
+
+    [Fact]
     public void RemoveAllListener_reaches_bulk_removable_dispatchers_and_the_root_only()
     {
         _host.Start();

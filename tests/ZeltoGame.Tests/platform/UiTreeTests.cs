@@ -22,6 +22,53 @@ public sealed class UiTreeTests
         return c;
     }
 
+    private sealed class Hooked : GObject
+    {
+        private readonly List<string> _log;
+
+        public Hooked(string name, List<string> log)
+        {
+            Name = name;
+            _log = log;
+            WantsFrameUpdate = true;
+        }
+
+        public Action? OnFrame { get; set; }
+
+        protected internal override void OnUpdate(float dt)
+        {
+            _log.Add(Name);
+            OnFrame?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void An_object_that_leaves_the_stage_during_the_frame_hooks_misses_its_hook_and_the_rest_keep_their_order()
+    {
+        var log = new List<string>();
+        var a = new Hooked("a", log);
+        var b = new Hooked("b", log);
+        var c = new Hooked("c", log);
+        var d = new Hooked("d", log);
+        a.OnFrame = () => _root.RemoveChild(c);
+        foreach (var o in new[] { a, b, c, d })
+            _root.AddChild(o);
+        _root.UpdateFrame(0.1f);
+        Assert.Equal(new[] { "a", "b", "d" }, log);
+        Assert.Equal(3, _root.FrameObjectCount);
+
+        a.OnFrame = null;
+        _root.RemoveChild(b);
+        _root.AddChild(c); // rejoins at the end
+        _root.AddChild(b);
+        log.Clear();
+        _root.UpdateFrame(0.1f);
+        _root.RemoveChild(d);
+        _root.UpdateFrame(0.1f);
+        Assert.Equal(new[] { "a", "d", "c", "b", "a", "c", "b" }, log);
+        Assert.Equal(3, _root.FrameObjectCount);
+    }
+
     [Fact]
     public void Children_added_last_stay_under_a_child_with_a_higher_sorting_order()
     {

@@ -37,7 +37,9 @@ internal sealed class MainScreenRig : IDisposable
         game.guidIndex = 11;
         game.OpenCnt = openCnt;
         before?.Invoke();
-        Screen = new MainUI(Host);
+        // As the main scene does: every presenter enters the main scene, then the screen is made.
+        Host.Root.OnEnterMainScene();
+        Screen = new MainUI();
         Screen.Open();
         Driver = new StageDriver(Host.Stage, Host.Input, Host.Step);
         Driver.Step();

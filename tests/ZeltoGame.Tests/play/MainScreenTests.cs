@@ -329,25 +329,28 @@ public sealed class MainScreenTests
 public sealed class MainSceneTests
 {
     [Fact]
-    public void Loading_the_main_scene_opens_the_main_screen_on_the_next_frame_and_pins_the_configuration_version()
+    public void Loading_the_main_scene_enters_it_for_every_presenter_then_opens_the_main_screen()
     {
         WalletLinks.Reset();
         var prefs = new ZeltoGame.Platform.Prefs.MemoryPreferences();
         using var host = new GameHost(prefs, PresenterRegistry.Default);
         host.Start();
         UIPackage.RemoveAllPackages();
+        Assert.Equal(typeof(MainUI), MainScene.ScreenType);
         Assert.Equal(0, prefs.GetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 0));
+        var pinnedAtStart = -1;
+        GamePresenter.Instance.BonusMeterShow = null;
 
-        MainScene.Register(host);
-        host.Scenes.LoadScene(MainScene.SceneName);
-        Assert.Null(MainUI.Instance);
-        host.Step(1f / 40f);
+        host.Scenes.LoadScene(GameScenes.Main);
 
         try
         {
             Assert.NotNull(MainUI.Instance);
             Assert.True(MainUI.Instance!.IsOpen);
-            Assert.Equal(CoreDataPresenter.GameCoreConfig.version, prefs.GetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 0));
+            pinnedAtStart = prefs.GetInt(SGameCoreAbManager.PlayCoreDataVersionKey, 0);
+            Assert.Equal(CoreDataPresenter.GameCoreConfig.version, pinnedAtStart);
+            host.Step(1f / 40f);
+            Assert.Empty(UiLookupLog.Snapshot());
         }
         finally
         {

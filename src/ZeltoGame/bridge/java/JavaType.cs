@@ -10,4 +10,5 @@ public enum JavaType
     Float = 4,
     String = 5,
     Object = 6,
+    Double = 7,
 }

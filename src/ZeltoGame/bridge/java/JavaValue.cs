@@ -2,18 +2,18 @@ using System.Globalization;
 
 namespace ZeltoGame.Bridge.Java;
 
-/// <summary>One Java-typed argument or result: a boolean, int, long, float, String or object reference.</summary>
+/// <summary>One Java-typed argument or result: a boolean, int, long, float, double, String or object reference.</summary>
 public readonly struct JavaValue : IEquatable<JavaValue>
 {
     private readonly long _integral;
-    private readonly float _float;
+    private readonly double _real;
     private readonly object? _reference;
 
-    private JavaValue(JavaType type, long integral, float value, object? reference)
+    private JavaValue(JavaType type, long integral, double value, object? reference)
     {
         Type = type;
         _integral = integral;
-        _float = value;
+        _real = value;
         _reference = reference;
     }
 
@@ -29,6 +29,8 @@ public readonly struct JavaValue : IEquatable<JavaValue>
 
     public static JavaValue Of(float value) => new(JavaType.Float, 0, value, null);
 
+    public static JavaValue Of(double value) => new(JavaType.Double, 0, value, null);
+
     /// <summary>A Java String; null is the null reference.</summary>
     public static JavaValue Of(string? value) => new(JavaType.String, 0, 0, value);
 
@@ -41,7 +43,9 @@ public readonly struct JavaValue : IEquatable<JavaValue>
 
     public long AsLong() => Expect(JavaType.Long)._integral;
 
-    public float AsFloat() => Expect(JavaType.Float)._float;
+    public float AsFloat() => (float)Expect(JavaType.Float)._real;
+
+    public double AsDouble() => Expect(JavaType.Double)._real;
 
     public string? AsString() => (string?)Expect(JavaType.String)._reference;
 
@@ -51,11 +55,11 @@ public readonly struct JavaValue : IEquatable<JavaValue>
         Type == type ? this : throw new JavaException("expected a Java " + type + " but got a " + Type);
 
     public bool Equals(JavaValue other) =>
-        Type == other.Type && _integral == other._integral && _float.Equals(other._float) && Equals(_reference, other._reference);
+        Type == other.Type && _integral == other._integral && _real.Equals(other._real) && Equals(_reference, other._reference);
 
     public override bool Equals(object? obj) => obj is JavaValue other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(Type, _integral, _float, _reference);
+    public override int GetHashCode() => HashCode.Combine(Type, _integral, _real, _reference);
 
     public static bool operator ==(JavaValue left, JavaValue right) => left.Equals(right);
 
@@ -66,7 +70,8 @@ public readonly struct JavaValue : IEquatable<JavaValue>
         JavaType.Void => "void",
         JavaType.Boolean => AsBoolean() ? "true" : "false",
         JavaType.Int or JavaType.Long => _integral.ToString(CultureInfo.InvariantCulture),
-        JavaType.Float => _float.ToString("R", CultureInfo.InvariantCulture),
+        JavaType.Float => ((float)_real).ToString("R", CultureInfo.InvariantCulture),
+        JavaType.Double => _real.ToString("R", CultureInfo.InvariantCulture),
         JavaType.String => _reference == null ? "null" : "\"" + _reference + "\"",
         _ => _reference == null ? "null" : "object",
     };

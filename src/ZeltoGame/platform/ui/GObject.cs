@@ -23,6 +23,9 @@ public partial class GObject
     private UiEvent? _onSizeChanged;
     private bool _wantsFrameUpdate;
 
+    /// <summary>Where the object sits in the screen root's frame list while it has a per-frame hook; -1 otherwise.</summary>
+    internal int FrameSlot = -1;
+
     public string Name
     {
         get => _name;

@@ -233,16 +233,22 @@ public sealed class GRoot : GComponent
         EventContext.Return(ctx);
     }
 
-    internal void RegisterFrameObject(GObject obj) => _frameObjects.Add(obj);
+    internal void RegisterFrameObject(GObject obj)
+    {
+        obj.FrameSlot = _frameObjects.Count;
+        _frameObjects.Add(obj);
+    }
 
+    /// <summary>Constant time: the object knows its place in the list, which is left as a hole until the frame's hooks have run.</summary>
     internal void UnregisterFrameObject(GObject obj)
     {
-        var i = _frameObjects.IndexOf(obj);
-        if (i >= 0)
+        var i = obj.FrameSlot;
+        if (i >= 0 && i < _frameObjects.Count && ReferenceEquals(_frameObjects[i], obj))
         {
             _frameObjects[i] = null;
             _frameHoles++;
         }
+        obj.FrameSlot = -1;
     }
 
     /// <summary>Objects whose per-frame hook runs.</summary>
@@ -256,7 +262,16 @@ public sealed class GRoot : GComponent
             _frameObjects[i]?.OnUpdate(dt);
         if (_frameHoles > 0)
         {
-            _frameObjects.RemoveAll(static o => o == null);
+            var kept = 0;
+            for (var i = 0; i < _frameObjects.Count; i++)
+            {
+                var o = _frameObjects[i];
+                if (o == null)
+                    continue;
+                o.FrameSlot = kept;
+                _frameObjects[kept++] = o;
+            }
+            _frameObjects.RemoveRange(kept, _frameObjects.Count - kept);
             _frameHoles = 0;
         }
     }
