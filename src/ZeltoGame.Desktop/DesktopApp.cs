@@ -101,7 +101,10 @@ internal sealed class DesktopApp
         // Texts lay themselves out as they are made, so the shaper's metrics go in before any package object exists.
         using var text = new TextRenderer();
         UiServices.TextMetrics = new DesktopTextMetrics(text);
+        UiServices.WordBreaks = IcuWordBreaks.Find;
 
+        // The stand-in sends the privacy and terms pages to the player's browser, when there is one.
+        DesktopLinks.Browser = SystemBrowser.Open;
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var abContents = _options.AbFile != null ? AbFile.Read(_options.AbFile) : null;
@@ -161,6 +164,9 @@ internal sealed class DesktopApp
                 var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), fit, host.Input);
                 host.Stage.Hover(Raylib.IsCursorOnScreen() ? fit.ToDesign(Raylib.GetMousePosition()) : null);
+                if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
+                    host.Stage.Wheel(fit.ToDesign(Raylib.GetMousePosition()), wheel);
+                TextEntry.Route(host.Stage);
                 var away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
                 if (away != _away)
                 {

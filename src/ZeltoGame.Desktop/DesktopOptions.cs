@@ -14,7 +14,8 @@ internal sealed record DesktopOptions
           --screenshot FILE     write the last frame to FILE.png
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
-                                one slot machine and its wheel playing planned rounds
+                                one slot machine and its wheel playing planned rounds; "side": the side dialogs,
+                                a dialog's name opens it there, "@th" after a page sets the language
           --ab FILE             answer the A/B content from FILE (JSON: A/B name -> content) instead of the fixed content
           --spins N             once the main screen is up, play N rounds by auto-spin
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
@@ -99,8 +100,8 @@ internal sealed record DesktopOptions
                         if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         {
                             var page = args[++i];
-                            if (page != ZeltoGame.Diagnostics.Gallery.MachinePage)
-                                throw new FormatException("--gallery knows the page \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\"; got '" + page + "'");
+                            if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
+                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + ZeltoGame.Diagnostics.SideDialogsScreen.PageName + "\" and the side dialogs' names; got '" + page + "'");
                             o = o with { GalleryPage = page };
                         }
                         break;

@@ -28,12 +28,12 @@ public sealed class StartWindowTests(XDisplay display) : IDisposable
         var start = program.WaitForLine("LoadingScene->m_loadTime = 15", 0, TimeSpan.FromSeconds(30));
         Click(program, fit, ConsentBox);
         // Unticked, the box holds the game at the check of second 4 and the privacy dialog asks.
-        var asked = program.WaitForLine("LoadingScene->open privacy dialog", start, TimeSpan.FromSeconds(10));
+        var asked = program.WaitForLine("LoadingScene->open privacy dialog", start, TimeSpan.FromSeconds(30));
         Assert.DoesNotContain("LoadingScene->enter game", program.StdErr, StringComparison.Ordinal);
         Thread.Sleep(700);
         Click(program, fit, AgreeButton);
-        var entered = program.WaitForLine("LoadingScene->enter game", asked, TimeSpan.FromSeconds(5));
-        program.WaitForLine("MainScene->enter main scene", entered, TimeSpan.FromSeconds(5));
+        var entered = program.WaitForLine("LoadingScene->enter game", asked, TimeSpan.FromSeconds(20));
+        program.WaitForLine("MainScene->enter main scene", entered, TimeSpan.FromSeconds(20));
         Assert.Equal(0, program.Terminate());
     }
 

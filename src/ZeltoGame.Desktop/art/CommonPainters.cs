@@ -245,7 +245,7 @@ public sealed class CommonPainters : PackagePainter
     }
 
     /// <summary>A coin centred at (cx, cy) with radius r, its width squashed by <paramref name="squash"/> (1: face-on).</summary>
-    private static void CoinFace(SKCanvas c, float cx, float cy, float r, float squash)
+    internal static void CoinFace(SKCanvas c, float cx, float cy, float r, float squash)
     {
         var rx = r * squash;
         var rect = new SKRect(cx - rx, cy - r, cx + rx, cy + r);

@@ -150,9 +150,12 @@ public sealed class LayoutCheck : IDisposable
     private void Check(string package, string component, List<LayoutFinding> findings, List<(LayoutFinding, string)> excused)
     {
         var metrics = UiServices.TextMetrics;
+        var words = UiServices.WordBreaks;
         var mgr = LanguageMgr.Instance;
         var font = TextFormat.DefaultFont;
         UiServices.TextMetrics = _metrics;
+        // Texts break as the window breaks them: Thai between its words.
+        UiServices.WordBreaks = IcuWordBreaks.Find;
         LanguageMgr.Instance = _mgr;
         _found.Clear();
         _seen.Clear();
@@ -176,6 +179,7 @@ public sealed class LayoutCheck : IDisposable
         finally
         {
             UiServices.TextMetrics = metrics;
+            UiServices.WordBreaks = words;
             LanguageMgr.Instance = mgr;
             TextFormat.DefaultFont = font;
         }
@@ -322,7 +326,8 @@ public sealed class LayoutCheck : IDisposable
     }
 
     /// <summary>A text or button as placed on the screen.</summary>
-    private readonly record struct Placed(GObject Obj, string Path, Affine Matrix, float Alpha, Box Clip, string ClipPath, int Behind, Box Box);
+    // Scrolls: the clipping window is a list that scrolls its content up and down, so what runs past its top or bottom is scrolled into view.
+    private readonly record struct Placed(GObject Obj, string Path, Affine Matrix, float Alpha, Box Clip, string ClipPath, int Behind, Box Box, bool Scrolls = false);
 
     /// <summary>Walks the component as the renderer does and checks what it shows now.</summary>
     private void Examine(GObject root, LayoutPlacement placement)
@@ -332,7 +337,7 @@ public sealed class LayoutCheck : IDisposable
         _buttons.Clear();
         _shown.Clear();
         var place = new Affine(1, 0, 0, 1, (GRoot.DesignWidth - root.Width) / 2f, (GRoot.DesignHeight - root.Height) / 2f);
-        Visit(root, place, true, 1f, false, true, Unclipped, string.Empty, string.Empty);
+        Visit(root, place, true, 1f, false, true, Unclipped, string.Empty, string.Empty, false);
 
         foreach (var t in _texts)
             CheckText(t);
@@ -344,6 +349,9 @@ public sealed class LayoutCheck : IDisposable
         }
         var dialog = placement == LayoutPlacement.Dialog;
         var area = dialog ? DialogArea : ScreenArea;
+        // A part taller than the screen is a page that only ever shows through a scrolling list.
+        if (placement == LayoutPlacement.Part && root.Height > GRoot.DesignHeight)
+            area = new Box(area.Left, Unclipped.Top, area.Right, Unclipped.Bottom);
         var where = dialog ? "the dialog area (x 0-720, y " + F(DialogMargin) + "-" + F(GRoot.DesignHeight - DialogMargin) + ")" : "the screen (0-720 × 0-1280)";
         foreach (var (path, box) in _shown)
         {
@@ -352,7 +360,7 @@ public sealed class LayoutCheck : IDisposable
         }
     }
 
-    private void Visit(GObject o, in Affine parent, bool isRoot, float parentAlpha, bool parentGrey, bool parentTouchable, Box clip, string clipPath, string path)
+    private void Visit(GObject o, in Affine parent, bool isRoot, float parentAlpha, bool parentGrey, bool parentTouchable, Box clip, string clipPath, string path, bool scrolls)
     {
         if (o.IsDisposed || !o.InternalVisible)
             return;
@@ -382,7 +390,7 @@ public sealed class LayoutCheck : IDisposable
                 return;
             case GTextField text:
                 if (text.LayoutText.Length > 0)
-                    _texts.Add(new Placed(text, path, m, alpha, clip, clipPath, _layers.Count, default));
+                    _texts.Add(new Placed(text, path, m, alpha, clip, clipPath, _layers.Count, default, scrolls));
                 return;
             case GComponent com:
                 if (com is GLoader { Image: { } picture } loader)
@@ -393,11 +401,12 @@ public sealed class LayoutCheck : IDisposable
                 {
                     clip = clip.Intersect(Box.Of(m, 0, 0, com.Width, com.Height));
                     clipPath = path;
+                    scrolls = com is GList { MaxScroll: > 0f, Layout: ListLayout.Column or ListLayout.FlowHorizontal };
                     if (clip.IsEmpty)
                         return;
                 }
                 foreach (var child in com.Children)
-                    Visit(child, m, false, alpha, grey, touchable, clip, clipPath, Join(path, child.Name));
+                    Visit(child, m, false, alpha, grey, touchable, clip, clipPath, Join(path, child.Name), scrolls);
                 return;
         }
     }
@@ -470,7 +479,8 @@ public sealed class LayoutCheck : IDisposable
         foreach (var line in _lineBoxes)
             local = local.Union(line);
         var ink = Box.Of(t.Matrix, local.Left, local.Top, local.Right, local.Bottom);
-        _inks[field] = ink;
+        // In a scrolling list only the part in the window covers anything.
+        _inks[field] = t.Scrolls ? ink.Intersect(t.Clip) : ink;
         _shown.Add((t.Path, ink.Intersect(t.Clip)));
 
         var f = field.Format;
@@ -481,7 +491,7 @@ public sealed class LayoutCheck : IDisposable
                 Report(LayoutRule.Fit, t.Path, "its " + Count(field.Lines.Count, "line") + " take " + F(local.Width) + " × " + F(local.Height) + " in a box of "
                     + F(field.Width) + " × " + F(field.Height) + ", " + F(over) + " units past its edge");
         }
-        var clipped = ink.Overhang(t.Clip);
+        var clipped = ink.Overhang(t.Scrolls ? new Box(t.Clip.Left, Unclipped.Top, t.Clip.Right, Unclipped.Bottom) : t.Clip);
         if (clipped > Slack)
             Report(LayoutRule.Fit, t.Path, "runs " + F(clipped) + " units out of the clipping window of '" + t.ClipPath + "'");
         if (field.AutoSize == AutoSizeType.Shrink && field.FontScale < MinShrink)
@@ -494,6 +504,8 @@ public sealed class LayoutCheck : IDisposable
     {
         var text = field.LayoutText;
         var lines = field.Lines;
+        // Thai words meet without a space; a break where the dictionary ends a word is a break between words.
+        var words = lines.Count > 1 && ZeltoGame.Platform.Ui.TextLayout.HasUnspacedScript(text) ? IcuWordBreaks.Find(text) : null;
         for (var i = 1; i < lines.Count; i++)
         {
             var start = lines[i].Start;
@@ -501,7 +513,7 @@ public sealed class LayoutCheck : IDisposable
                 continue;
             var before = text[start - 1];
             var after = text[start];
-            if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || IsWide(before) || IsWide(after))
+            if (char.IsWhiteSpace(before) || char.IsWhiteSpace(after) || IsWide(before) || IsWide(after) || words?[start] == true)
                 continue;
             var from = Math.Max(0, start - 8);
             var to = Math.Min(text.Length, start + 8);

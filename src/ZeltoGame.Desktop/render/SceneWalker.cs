@@ -88,6 +88,8 @@ public sealed class SceneWalker
                 return;
             case GTextField text:
                 EmitText(text, m, alpha, grey, clip);
+                if (text is GTextInput { Focused: true } input && Environment.TickCount64 / 530 % 2 == 0)
+                    EmitCaret(input, m, alpha, clip);
                 return;
             case GComponent com:
                 if (com is GLoader { Image: { } picture } loader)
@@ -101,8 +103,38 @@ public sealed class SceneWalker
                 var children = com.Children;
                 for (var i = 0; i < children.Count; i++)
                     Visit(children[i], m, alpha, grey, clip);
+                if (com is GList { ScrollBar: { } bar })
+                    EmitGraph(bar, Affine.Multiply(m, bar.LocalMatrix), alpha, grey, clip);
                 return;
         }
+    }
+
+    private readonly GGraph _caret = new() { Name = "caret" };
+
+    /// <summary>The blinking bar after the last letter of the input the keyboard types into.</summary>
+    private void EmitCaret(GTextInput input, in Affine m, float alpha, int clip)
+    {
+        var f = input.Format;
+        var size = f.Size * input.FontScale;
+        var lineHeight = UiServices.TextMetrics.LineHeight(f, size);
+        var lines = input.Text.Length == 0 ? 0 : input.Lines.Count;
+        var last = lines == 0 ? 0f : input.Lines[lines - 1].Width;
+        var block = MathF.Max(1, lines) * lineHeight + (MathF.Max(1, lines) - 1) * f.LineSpacing;
+        var top = f.VerticalAlign switch
+        {
+            TextVerticalAlign.Middle => (input.Height - block) / 2f,
+            TextVerticalAlign.Bottom => input.Height - block,
+            _ => 0f,
+        } + (MathF.Max(1, lines) - 1) * (lineHeight + f.LineSpacing);
+        var x = f.Align switch
+        {
+            TextAlign.Center => (input.Width + last) / 2f,
+            TextAlign.Right => input.Width,
+            _ => last,
+        };
+        var color = f.Color;
+        _caret.DrawRect(MathF.Max(2f, size * 0.08f), lineHeight, 0f, color, color);
+        EmitGraph(_caret, Affine.Multiply(m, new Affine(1, 0, 0, 1, x + 1f, top)), alpha, false, clip);
     }
 
     /// <summary>A pressed button shrinks about its centre and darkens; a hovered one brightens. Hit testing is not moved.</summary>

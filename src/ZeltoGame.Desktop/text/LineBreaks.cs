@@ -4,8 +4,9 @@ namespace ZeltoGame.Desktop.Text;
 
 /// <summary>
 /// Where a line may end. Words break after spaces; Japanese breaks between characters except before closing marks
-/// and small kana or after opening brackets. Thai writes words without spaces, so inside a Thai phrase a line only
-/// breaks when nothing else fits, between character clusters and never after a leading vowel.
+/// and small kana or after opening brackets. Thai writes words without spaces: inside a Thai phrase a line breaks
+/// between the words the machine's dictionary (<see cref="IcuWordBreaks"/>) finds, and only when nothing else fits
+/// between character clusters, never after a leading vowel.
 /// </summary>
 internal static class LineBreaks
 {
@@ -15,7 +16,7 @@ internal static class LineBreaks
     /// <summary>Marks each index before which a line may start; index 0 and the end are never marked.</summary>
     public static bool[] Opportunities(string s)
     {
-        var can = new bool[s.Length + 1];
+        var can = ZeltoGame.Platform.Ui.TextLayout.HasUnspacedScript(s) ? IcuWordBreaks.Find(s) : new bool[s.Length + 1];
         for (var i = 1; i < s.Length; i++)
         {
             var prev = s[i - 1];

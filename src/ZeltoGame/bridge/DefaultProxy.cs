@@ -107,13 +107,9 @@ public sealed class DefaultProxy : IBridge
     {
     }
 
-    public void Jump2PrivacyCenter(string url)
-    {
-    }
+    public void Jump2PrivacyCenter(string url) => DesktopLinks.Open(string.IsNullOrEmpty(url) ? DesktopLinks.PrivacyUrl : url);
 
-    public void Jump2TermsUseCenter(string url)
-    {
-    }
+    public void Jump2TermsUseCenter(string url) => DesktopLinks.Open(string.IsNullOrEmpty(url) ? DesktopLinks.TermsUrl : url);
 
     public void Jump2Email(string email)
     {

@@ -56,6 +56,17 @@ public sealed partial class SPlayer
             s_presenterListeners.Add(removable.listener);
     }
 
+    /// <summary>Whether a presenter of exactly class <typeparamref name="T"/> is registered.</summary>
+    public bool HasPresenter<T>() where T : SPresenter
+    {
+        for (var i = 0; i < s_presenters.Count; i++)
+        {
+            if (s_presenters[i].GetType() == typeof(T))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The registered presenter of exactly class <typeparamref name="T"/>; an unregistered class gets a fresh, unregistered instance.</summary>
     public T GetPresenter<T>() where T : SPresenter, new()
     {

@@ -24,6 +24,9 @@ internal sealed class FakeAdBridge : IAdBridge
     /// <summary>When set, a rewarded show reports show, reward and close to the listeners at once, as a watched ad does.</summary>
     public bool RewardReportsAtOnce { get; set; } = true;
 
+    /// <summary>A rewarded ad fails at once (no fill, or the player closes it early).</summary>
+    public bool RewardFails { get; set; }
+
     public int AdjustLogCalls { get; private set; }
 
     public int FullShows { get; private set; }
@@ -57,6 +60,12 @@ internal sealed class FakeAdBridge : IAdBridge
     public void Load2ShowRewardAd(int position, AdEvent adEvent, Action? rewardAction, Action? failAction)
     {
         Calls.Add("Load2ShowRewardAd:" + position + ":" + adEvent);
+        if (RewardFails)
+        {
+            Report(position, AdType.AdFail);
+            failAction?.Invoke();
+            return;
+        }
         if (!RewardReportsAtOnce)
             return;
         RewardShows++;

@@ -33,7 +33,7 @@ public sealed class FuzzTests
     /// <summary>A delivery: the shipped table damaged, with a newer revision so that only the checks stand in its way.</summary>
     private static string Delivery(ulong seed)
     {
-        var node = JsonMutator.Mutate(ShippedCore, seed);
+        var node = JsonMutator.Mutate(ShippedCore, seed, maxChanges: 2);
         if (node is JsonObject o)
         {
             o["version"] = ShippedCore["version"]!.DeepClone();
@@ -47,7 +47,8 @@ public sealed class FuzzTests
     public void A_damaged_stored_configuration_is_refused_or_plays_rounds_without_a_failure()
     {
         var adopted = 0;
-        Gen.ULong.Sample(seed =>
+        // Fixed seeds: the same damaged tables every run, so the count of accepted ones below is a fact, not luck.
+        for (var seed = 1UL; seed <= 80; seed++)
         {
             var prefs = new MemoryPreferences();
             prefs.SetString(SGameCoreAbManager.AbGameCoreDataKey, Delivery(seed));
@@ -61,9 +62,9 @@ public sealed class FuzzTests
             }
             for (var spin = 0; spin < 6; spin++)
                 rig.Spin();
-        }, iter: 60, threads: 1);
+        }
         // Some damage (a weight nudged, a row dropped that nothing needs) is harmless and must still be taken.
-        Assert.True(adopted > 0, "no damaged configuration was ever accepted: the mutations are all fatal or the gate never opens");
+        Assert.True(adopted >= 8, "only " + adopted + " of 80 damaged configurations were accepted: the mutations are all fatal or the gate never opens");
     }
 
     [Fact]

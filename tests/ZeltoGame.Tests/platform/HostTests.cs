@@ -175,7 +175,7 @@ public sealed class HostTests : IDisposable
         list.OnScroll.Add(() => scrolls++);
         list.OnClickItem.Add(() => clicks++);
         _driver.Drag("list", 0, -100);
-        Assert.Equal(100f, list.ScrollY, 2);
+        Assert.InRange(list.ScrollY, 100f, 440f); // the drag's 100 units, then the glide of the flick
         Assert.True(scrolls > 0);
         Assert.Equal(0, clicks);
         scrolls = 0;

@@ -95,7 +95,7 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void A_spin_the_gold_cannot_cover_looks_disabled_and_changes_nothing()
+    public void A_spin_the_gold_cannot_cover_looks_disabled_opens_the_more_coins_offer_and_changes_nothing()
     {
         using var rig = new MainScreenRig(openCnt: 1);
         var game = MainScreenRig.Game;
@@ -109,6 +109,7 @@ public sealed class MainScreenTests
         rig.Driver.Tap("BottomBox.SpinBtn");
         rig.Driver.RunFor(1f);
 
+        Assert.True(SDialogManager.instance.HasDialog<ZeltoGame.Dialogs.MoreMoneyDialog>());
         Assert.Equal(0, rig.Screen.RoundsStarted);
         Assert.Equal(spins, game.ASpinCnt);
         Assert.Equal(gold, wallet.GetCoin());
@@ -161,6 +162,22 @@ public sealed class MainScreenTests
         rig.Driver.RunFor(2f);
         Assert.True(rig.Screen.BetButtonsTouchable);
         Assert.Equal(times, rig.Screen.RoundsStarted);
+    }
+
+    [Theory]
+    [InlineData("TopBox.OptionBtn", typeof(ZeltoGame.Dialogs.SettingDialog))]
+    [InlineData("HelpBtn", typeof(ZeltoGame.Dialogs.GuidDialog))]
+    public void A_side_button_opens_its_dialog(string button, Type dialog)
+    {
+        using var rig = new MainScreenRig();
+        SDialogManager.instance.CloseAllDialog();
+        rig.Driver.RunFor(1f);
+
+        rig.Driver.Tap(button);
+        rig.Driver.RunFor(0.5f);
+
+        var has = typeof(SDialogManager).GetMethod(nameof(SDialogManager.HasDialog))!.MakeGenericMethod(dialog);
+        Assert.True((bool)has.Invoke(SDialogManager.instance, null)!, dialog.Name + " did not open");
     }
 
     public static TheoryData<bool> MoneyFeatures() => new() { true, false };

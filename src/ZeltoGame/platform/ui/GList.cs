@@ -9,11 +9,27 @@ namespace ZeltoGame.Platform.Ui;
 /// back to a pool per URL when removed to it. A click anywhere on an item fires <see cref="OnClickItem"/> with the
 /// item as data and the list as sender. Items are laid out again whenever one changes size, so a first item used as
 /// a whole page may grow after it is added. Scrolling by code (<see cref="ScrollY"/>, <see cref="PercY"/>,
-/// <see cref="SetScrollY"/>) raises no <see cref="OnScroll"/>; only the player's drag does.
+/// <see cref="SetScrollY"/>) raises no <see cref="OnScroll"/>; only the player's drag, the glide after it and the
+/// mouse wheel do. A drag let go while moving glides on and slows to a stop (<see cref="Momentum"/>); while the
+/// content is longer than the list, <see cref="ScrollBar"/> shows where the view is.
 /// </summary>
 public sealed class GList : GComponent
 {
     private const float DragStart = 10f;
+
+    /// <summary>Units one notch of the mouse wheel scrolls.</summary>
+    public const float WheelStep = 120f;
+
+    /// <summary>Seconds the glide after a flick takes to come to rest; it covers half the flick's speed times this.</summary>
+    public const float Momentum = 0.6f;
+
+    /// <summary>The width of the scroll bar and its gap from the list's edge, in units.</summary>
+    public const float ScrollBarWidth = 6f;
+
+    private const float MinThumb = 40f;
+
+    /// <summary>The last moves of a drag, for the speed at its release.</summary>
+    private const float VelocityWindow = 0.1f;
 
     private readonly Dictionary<string, Stack<GObject>> _pool = new(StringComparer.Ordinal);
     private readonly Action<EventContext> _itemClicked;
@@ -28,6 +44,11 @@ public sealed class GList : GComponent
     private Vector2 _dragStart;
     private float _dragScrollStart;
     private bool _dragging;
+    private readonly Action<float> _glide;
+    private float _lastMoveTime;
+    private float _lastMoveScroll;
+    private float _velocity;
+    private GGraph? _scrollBar;
 
     public GList()
     {
@@ -35,6 +56,7 @@ public sealed class GList : GComponent
         _itemClicked = ItemClicked;
         _itemResized = DoLayout;
         _setScroll = v => SetScrollDirect(v);
+        _glide = v => ScrollByPlayer(v);
         OnTouchBegin.Add(DragBegin);
         OnTouchMove.Add(DragMove);
         OnTouchEnd.Add(DragEnd);
@@ -142,6 +164,65 @@ public sealed class GList : GComponent
     {
         pos = Math.Clamp(pos, 0f, MaxScroll);
         ScrollOffset = Vertical ? new Vector2(0f, pos) : new Vector2(pos, 0f);
+        PlaceScrollBar();
+    }
+
+    /// <summary>
+    /// The thumb of the scroll bar in the list's own units (not scrolled with the items), sized to the share of the
+    /// content in view and placed by the scroll; null while everything fits. The renderer draws it over the items.
+    /// </summary>
+    public GGraph? ScrollBar => MaxScroll > 0f ? _scrollBar : null;
+
+    private void PlaceScrollBar()
+    {
+        if (MaxScroll <= 0f)
+            return;
+        _scrollBar ??= new GGraph { Name = "scrollBar", Touchable = false };
+        var vertical = Vertical;
+        var span = vertical ? Height : Width;
+        var content = vertical ? _contentHeight : _contentWidth;
+        var thumb = MathF.Max(MinThumb, span * span / MathF.Max(content, 1f));
+        var at = (span - thumb) * (Scroll / MaxScroll);
+        var color = new UiColor(255, 214, 96, 200);
+        if (vertical)
+        {
+            _scrollBar.DrawRect(ScrollBarWidth, thumb, 0f, color, color);
+            _scrollBar.SetXY(Width - ScrollBarWidth * 1.5f, at);
+        }
+        else
+        {
+            _scrollBar.DrawRect(thumb, ScrollBarWidth, 0f, color, color);
+            _scrollBar.SetXY(at, Height - ScrollBarWidth * 1.5f);
+        }
+    }
+
+    /// <summary>Scrolls by the player's hand: to <paramref name="pos"/>, raising <see cref="OnScroll"/> when the view moved.</summary>
+    private void ScrollByPlayer(float pos)
+    {
+        var before = Scroll;
+        SetScrollDirect(pos);
+        if (Scroll == before || _onScroll == null || _onScroll.IsEmpty)
+            return;
+        var c = EventContext.Get();
+        c.Sender = this;
+        c.Initiator = this;
+        _onScroll.Invoke(c);
+        EventContext.Return(c);
+    }
+
+    /// <summary>
+    /// The mouse wheel over the list: <paramref name="notches"/> (positive away from the player, as the wheel
+    /// reports) scroll <see cref="WheelStep"/> units each towards the top, gliding there; false when the list cannot scroll.
+    /// </summary>
+    public bool ScrollByWheel(float notches)
+    {
+        if (MaxScroll <= 0f || notches == 0f)
+            return false;
+        var engine = TweenEngine.Instance;
+        engine.Kill(this);
+        var target = Math.Clamp(Scroll - notches * WheelStep, 0f, MaxScroll);
+        engine.FromTo(Scroll, target, 0.2f, _glide).SetTarget(this);
+        return true;
     }
 
     /// <summary>Adds an item made from <paramref name="url"/> (the default item when null), reusing a pooled one.</summary>
@@ -287,6 +368,9 @@ public sealed class GList : GComponent
         _dragStart = ctx.Position;
         _dragScrollStart = Scroll;
         _dragging = false;
+        _velocity = 0f;
+        // A touch on a gliding list stops it where it is.
+        TweenEngine.Instance.Kill(this);
     }
 
     private void DragMove(EventContext ctx)
@@ -301,25 +385,35 @@ public sealed class GList : GComponent
             _dragging = true;
             FindRoot()?.CancelClick(ctx.TouchId);
             TweenEngine.Instance.Kill(this);
+            _lastMoveTime = EngineTime.Time;
+            _lastMoveScroll = Scroll;
         }
-        var before = Scroll;
-        SetScrollDirect(_dragScrollStart + delta);
-        if (Scroll == before || _onScroll == null || _onScroll.IsEmpty)
-            return;
-        var c = EventContext.Get();
-        c.Sender = this;
-        c.Initiator = this;
-        _onScroll.Invoke(c);
-        EventContext.Return(c);
+        var now = EngineTime.Time;
+        var target = _dragScrollStart + delta;
+        var dt = now - _lastMoveTime;
+        if (dt > 0f)
+        {
+            // The speed over the last moves, smoothed so one uneven frame does not decide the flick.
+            var v = (target - _lastMoveScroll) / dt;
+            _velocity = dt >= VelocityWindow ? v : _velocity + (v - _velocity) * (dt / VelocityWindow);
+        }
+        _lastMoveTime = now;
+        _lastMoveScroll = target;
+        ScrollByPlayer(target);
     }
 
     private void DragEnd(EventContext ctx)
     {
-        if (ctx.TouchId == _dragTouch)
-        {
-            _dragTouch = -1;
-            _dragging = false;
-        }
+        if (ctx.TouchId != _dragTouch)
+            return;
+        _dragTouch = -1;
+        var flicked = _dragging && EngineTime.Time - _lastMoveTime < VelocityWindow;
+        _dragging = false;
+        if (!flicked || MathF.Abs(_velocity) < 50f)
+            return;
+        var target = Math.Clamp(Scroll + _velocity * Momentum * 0.5f, 0f, MaxScroll);
+        if (target != Scroll)
+            TweenEngine.Instance.FromTo(Scroll, target, Momentum, _glide).SetTarget(this);
     }
 
     public override void Dispose()

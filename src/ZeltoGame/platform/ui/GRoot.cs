@@ -92,6 +92,7 @@ public sealed class GRoot : GComponent
         if (float.IsNaN(position.X) || float.IsNaN(position.Y))
             return;
         var target = HitTest(position) ?? this;
+        Focus(target as GTextInput);
         PressButtonOf(target, true);
         _touches[touchId] = new TouchState(target, position, position, false);
         FireStage(_onStageTouchBegin, touchId, position, target);
@@ -128,6 +129,32 @@ public sealed class GRoot : GComponent
             return;
         var endHit = HitTest(position) ?? this;
         Dispatch(target, UiEventType.Click, touchId, position, endHit);
+    }
+
+    /// <summary>The text input the keyboard types into: the last one touched; a touch elsewhere lets it go.</summary>
+    public GTextInput? FocusedInput { get; private set; }
+
+    private void Focus(GTextInput? input)
+    {
+        if (FocusedInput != null)
+            FocusedInput.Focused = false;
+        FocusedInput = input is { IsDisposed: false } ? input : null;
+        if (FocusedInput != null)
+            FocusedInput.Focused = true;
+    }
+
+    /// <summary>
+    /// The mouse wheel turned by <paramref name="notches"/> over a global point: the nearest list under it that can
+    /// scroll takes it. False when none could.
+    /// </summary>
+    public bool Wheel(Vector2 position, float notches)
+    {
+        for (var o = HitTest(position); o != null; o = o.Parent)
+        {
+            if (o is GList list && list.ScrollByWheel(notches))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -3,7 +3,8 @@ namespace ZeltoGame.Platform.Ui;
 /// <summary>
 /// Breaks a text into lines with the installed <see cref="ITextMetrics"/>. Written line breaks always break; with a
 /// finite width, lines break after spaces and around wide (East Asian) characters, and a word wider than the line
-/// breaks between characters, never inside a character and its combining marks. Trailing spaces do not count
+/// breaks between characters, never inside a character and its combining marks. Thai, written without spaces, also
+/// breaks between its words when <see cref="UiServices.WordBreaks"/> knows them. Trailing spaces do not count
 /// towards a line's width.
 /// </summary>
 public static class TextLayout
@@ -17,13 +18,14 @@ public static class TextLayout
     public static (float Width, float Height) Layout(string text, TextFormat format, float fontSize, float maxWidth, List<TextLine> lines, ITextMetrics metrics)
     {
         lines.Clear();
+        var words = float.IsPositiveInfinity(maxWidth) || !HasUnspacedScript(text) ? null : UiServices.WordBreaks?.Invoke(text);
         var start = 0;
         while (true)
         {
             var nl = text.IndexOf('\n', start);
             var end = nl < 0 ? text.Length : nl;
             var paragraphEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            Wrap(text, start, paragraphEnd, format, fontSize, maxWidth, lines, metrics);
+            Wrap(text, start, paragraphEnd, format, fontSize, maxWidth, lines, metrics, words);
             if (nl < 0)
                 break;
             start = nl + 1;
@@ -35,7 +37,18 @@ public static class TextLayout
         return (width, height);
     }
 
-    private static void Wrap(string text, int start, int end, TextFormat format, float size, float maxWidth, List<TextLine> lines, ITextMetrics metrics)
+    /// <summary>Whether the text holds Thai, whose words are not separated by spaces.</summary>
+    public static bool HasUnspacedScript(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '\u0E00' and <= '\u0E7F')
+                return true;
+        }
+        return false;
+    }
+
+    private static void Wrap(string text, int start, int end, TextFormat format, float size, float maxWidth, List<TextLine> lines, ITextMetrics metrics, bool[]? words)
     {
         var lineStart = start;
         if (!float.IsPositiveInfinity(maxWidth))
@@ -44,7 +57,7 @@ public static class TextLayout
             var i = start;
             while (i < end)
             {
-                var next = NextBreak(text, i, end);
+                var next = NextBreak(text, i, end, words);
                 if (Measure(text, lineStart, next, format, size, metrics) <= maxWidth)
                 {
                     lastBreak = next;
@@ -98,7 +111,7 @@ public static class TextLayout
 
     /// <summary>The index after the word at <paramref name="i"/> and the spaces following it: a wide character is a
     /// word of its own.</summary>
-    private static int NextBreak(string text, int i, int end)
+    private static int NextBreak(string text, int i, int end, bool[]? words)
     {
         int j;
         if (HeadlessTextMetrics.IsWide(text[i]))
@@ -109,7 +122,11 @@ public static class TextLayout
         {
             j = i;
             while (j < end && !char.IsWhiteSpace(text[j]) && !HeadlessTextMetrics.IsWide(text[j]))
+            {
                 j = NextCluster(text, j, end);
+                if (words != null && j < end && words[j])
+                    return j;
+            }
         }
         while (j < end && char.IsWhiteSpace(text[j]))
             j++;

@@ -19,6 +19,13 @@ public static class UiServices
         set => _textMetrics = value ?? HeadlessTextMetrics.Instance;
     }
 
+    /// <summary>
+    /// Word boundaries inside runs of letters written without spaces (Thai): for a text, true at each index before
+    /// which a new word starts within such a run. None (headless): such a run breaks only where it must, between
+    /// characters.
+    /// </summary>
+    public static Func<string, bool[]>? WordBreaks { get; set; }
+
     /// <summary>Plays the UI system's own sounds (button clicks, package sound items); none: the UI is silent.</summary>
     public static IUISoundPlayer? SoundPlayer { get; set; }
 }
