@@ -373,8 +373,9 @@ public sealed partial class MainUI
         if (total > 0)
             ToolsEx.FlyCoin(0f, total, new System.Numerics.Vector3(_totalWinText.FractionToPoint(0.5f, 0.5f, _mainPanel), 0f), GoldPos, _goldText, true);
         StopTotalRoll();
-        _totalBox.Visible = true;
         _totalTargetValue = (int)Math.Clamp(_totalTargetValue + total, int.MinValue, int.MaxValue);
+        // A machine that settles no line reports 0: the box stays hidden until there is a win to show.
+        _totalBox.Visible = _totalTargetValue > 0;
         var text = _totalWinText;
         _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, v =>
         {

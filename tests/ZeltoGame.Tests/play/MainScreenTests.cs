@@ -83,6 +83,8 @@ public sealed class MainScreenTests
     public void Wins_added_in_quick_succession_roll_the_total_to_their_sum()
     {
         using var rig = new MainScreenRig();
+        rig.Screen.AddTotalWin(0);
+        Assert.False(rig.Driver.Get("BottomBox.TotalBox").Visible);
         rig.Screen.AddTotalWin(100);
         rig.Driver.RunFor(0.1f);
         rig.Screen.AddTotalWin(200);
