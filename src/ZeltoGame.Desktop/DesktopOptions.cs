@@ -15,7 +15,8 @@ internal sealed record DesktopOptions
           --log                 also write the log to game.log in the data folder
           --gallery [PAGE]      show the gallery of every object kind instead of the game; PAGE "machine":
                                 one slot machine and its wheel playing planned rounds; "side": the side dialogs,
-                                a dialog's name opens it there, "@th" after a page sets the language
+                                a dialog's name opens it there; "cashout" and the other cash-out pages (README);
+                                PAGE@LANG shows the page in that language
           --ab FILE             answer the A/B content from FILE (JSON: A/B name -> content) instead of the fixed content
           --spins N             once the main screen is up, play N rounds by auto-spin
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
@@ -39,10 +40,10 @@ internal sealed record DesktopOptions
 
     public bool Gallery { get; init; }
 
-    public bool Lint { get; init; }
-
-    /// <summary>The gallery page to open ("machine"); null for the gallery itself.</summary>
+    /// <summary>The gallery page to open ("machine", "cashout@th"); null for the gallery itself.</summary>
     public string? GalleryPage { get; init; }
+
+    public bool Lint { get; init; }
 
     public bool Help { get; init; }
 
@@ -101,7 +102,7 @@ internal sealed record DesktopOptions
                         {
                             var page = args[++i];
                             if (!ZeltoGame.Diagnostics.Gallery.IsPage(page))
-                                throw new FormatException("--gallery knows the pages \"" + ZeltoGame.Diagnostics.Gallery.MachinePage + "\", \"" + ZeltoGame.Diagnostics.SideDialogsScreen.PageName + "\" and the side dialogs' names; got '" + page + "'");
+                                throw new FormatException("--gallery knows the pages " + string.Join(", ", ZeltoGame.Diagnostics.Gallery.PageNames.Select(k => "\"" + k + "\"")) + "; got '" + page + "'");
                             o = o with { GalleryPage = page };
                         }
                         break;

@@ -1,4 +1,5 @@
 using ZeltoGame.Ads;
+using ZeltoGame.Cashout;
 using ZeltoGame.Config;
 using ZeltoGame.Diagnostics;
 using ZeltoGame.Outcome;
@@ -19,7 +20,8 @@ public static class PresenterRegistry
     {
         new(nameof(BagPresenter), () => new BagPresenter()),
         new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()),
-        // RedeemPresenter, WithDrawlPresenter
+        new(nameof(RedeemPresenter), () => new RedeemPresenter()),
+        new(nameof(WithDrawlPresenter), () => new WithDrawlPresenter()),
         new(nameof(RealPresenter), () => new RealPresenter()),
         new(nameof(GamePresenter), () => new GamePresenter()),
         new(nameof(TestProbePresenter), () => new TestProbePresenter()),

@@ -69,10 +69,60 @@ public static class LayoutFills
             fills.Add(new("main_screen", "MainUI", path, null, (_, _) => new[] { value }));
         // The spin button's auto-spin line: the word and the rounds left.
         fills.Add(new("main_screen", "MainUI", "BottomBox.SpinBtn.autoText", null, static (mgr, lang) => Texts(mgr, lang, ZeltoGame.Play.MainUI.AutoSpinKey).Select(t => t + " 999")));
+        fills.AddRange(CashoutFills());
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)
             fills.Add(new("gallery", "GalleryScreen", "lang_" + line, null, (mgr, _) => Texts(mgr, line, "Gallery.sample")));
         return fills;
+    }
+
+    /// <summary>
+    /// The cash-out screens: amounts in the widest display currency, the longest payment app names, spin counts and
+    /// queue numbers of five digits, and the verification countdown or its network message.
+    /// </summary>
+    private static IEnumerable<LayoutFill> CashoutFills()
+    {
+        static IEnumerable<string> Money(LanguageMgr m, string l) => new[] { "Rp150,000,000", "R$9,999.99" };
+        static IEnumerable<string> Apps(LanguageMgr m, string l) => new[] { "DOKU Wallet", "Banco Inter", "Shopeepay" };
+        static IEnumerable<string> Count(LanguageMgr m, string l) => new[] { "99999" };
+        static IEnumerable<string> Time(LanguageMgr m, string l) => new[] { "06:23:59:08", "NetworkError" };
+        return new LayoutFill[]
+        {
+            new("cashout", "RedeemItem", "collect_text", "cur", Money),
+            new("cashout", "RedeemItem", "collect_text", "target", Money),
+            new("cashout", "RedeemItem", "taskText", "now", Count),
+            new("cashout", "RedeemItem", "taskText", "target", Count),
+            new("cashout", "RedeemItem", "value", null, Money),
+            new("cashout", "RedeemItem", "m_time", null, Time),
+            new("cashout", "QueueItem", "queueNumberText", "queue", Count),
+            new("cashout", "QueueItem", "cashValueText", null, Money),
+            new("cashout", "PayMark", "name", null, Apps),
+            new("cashout", "PayAppItem", "name", null, Apps),
+            new("cashout", "TaskProgress", "taskText", "now", Count),
+            new("cashout", "TaskProgress", "taskText", "target", Count),
+            new("cashout", "弹窗_任务", "progress.taskText", "now", Count),
+            new("cashout", "弹窗_任务", "progress.taskText", "target", Count),
+            new("cashout", "弹窗_提交成功-排队", "m_tips", "name", Apps),
+            new("cashout", "弹窗_提交成功-排队", "m_tips", "time", Time),
+            new("cashout", "弹窗_提交成功-排队", "m_cashText", null, Money),
+            new("cashout", "弹窗_输入邮件", "m_title", "payType", Apps),
+            new("cashout", "弹窗_输入邮件", "m_check", null, static (m, l) => Texts(m, l, "account_empty", "account_too_short", "account_too_long", "account_not_email")),
+            new("cashout", "CardValue", "title", null, Money),
+            new("cashout", "兑换-历史记录列表", "m_title", null, static (m, l) => new[] { "a.very.long.player.name@example-mail.com" }),
+            new("with_drawl", "emailDialog", "tip", "name", Apps),
+            new("with_drawl", "emailDialog", "check", null, static (m, l) => Texts(m, l, "account_empty", "account_too_short", "account_too_long", "account_not_email")),
+            new("with_drawl", "emailSuccessDialog", "tip", "name", Apps),
+            new("with_drawl", "item_amazon", "puzzle", "cur", Count),
+            new("with_drawl", "item_amazon", "puzzle", "max", Count),
+            new("with_drawl", "item_amazon", "tip", "num", Money),
+            new("with_drawl", "item_amazon", "value", null, Money),
+            new("with_drawl", "item_cash", "tip", "cash", Money),
+            new("with_drawl", "item_cash", "value", null, Money),
+            new("with_drawl", "btnChannel", "name", null, Apps),
+            new("with_drawl", "record_item", "cash", null, Money),
+            new("with_drawl", "record_item", "email", null, static (m, l) => new[] { "a.very.long.player.name@example-mail.com" }),
+            new("payapps", "FloatingCashOut", "title", null, static (m, l) => Texts(m, l, "payapps_cash_out")),
+        };
     }
 
     /// <summary>Every text a toast can carry: each result code's message (its name where the table has none) and the gallery's toasts.</summary>

@@ -1,3 +1,5 @@
+using ZeltoGame.Frame;
+
 namespace ZeltoGame.Diagnostics;
 
 /// <summary>The developer's gallery: every kind of UI object, a dialog, toasts and the eight languages on one screen; and its pages.</summary>
@@ -22,45 +24,56 @@ public static class Gallery
     /// <summary>The machine page (<see cref="MachinePage"/>), for <c>--gallery machine</c>.</summary>
     public static MachineGallery OpenMachine(GameHost host) => new(host);
 
+    /// <summary>The pages by name that show screens on their own, before the screens that lead to them exist.</summary>
+    public static IReadOnlyDictionary<string, Action> Pages { get; } = CashoutGallery.Pages();
+
     /// <summary>
     /// Opens page <paramref name="page"/>, or the gallery itself for null or an empty name; false for an unknown
-    /// page. "machine" is the slot machine; "side" the page of the side dialogs, and a dialog's name on that page
-    /// opens the page with the dialog over it. "@" and a language code after a page shows it in that language.
+    /// page. "machine" is the slot machine; a page of <see cref="Pages"/> the cash-out screens; "side" the page of the
+    /// side dialogs, and a dialog's name opens that page with the dialog over it. "@" and a language code after a
+    /// page ("cashout@th") shows it in that language.
     /// </summary>
     public static bool OpenPage(GameHost host, string? page)
     {
-        if (page != null && page.IndexOf('@', StringComparison.Ordinal) is var at and >= 0)
+        var (name, language) = Split(page ?? string.Empty);
+        if (!IsPage(name))
+            return false;
+        if (name == MachinePage)
         {
-            if (!host.Root.isInitValid)
-                host.Start();
-            Frame.LanguageMgr.curLanguageKey = page[(at + 1)..];
-            page = page[..at];
+            OpenMachine(host);
+            return true;
         }
-        switch (page)
+        if (!host.Root.isInitValid)
+            host.Start();
+        if (language != null)
+            LanguageMgr.curLanguageKey = language;
+        if (name.Length == 0)
+            Open(host);
+        else if (Pages.TryGetValue(name, out var open))
+            open();
+        else
         {
-            case null or "":
-                Open(host);
-                return true;
-            case MachinePage:
-                OpenMachine(host);
-                return true;
-            default:
-                if (!IsSidePage(page))
-                    return false;
-                if (!host.Root.isInitValid)
-                    host.Start();
-                new SideDialogsScreen().Open();
-                SideDialogsScreen.Open(page);
-                return true;
+            new SideDialogsScreen().Open();
+            SideDialogsScreen.Open(name);
         }
+        return true;
     }
 
     /// <summary>Whether <see cref="OpenPage"/> knows <paramref name="page"/> (with or without a language after "@").</summary>
     public static bool IsPage(string page)
     {
+        var name = Split(page).Name;
+        return name is "" or MachinePage || Pages.ContainsKey(name) || IsSidePage(name);
+    }
+
+    /// <summary>Every page name, for the command line's help and errors.</summary>
+    public static IEnumerable<string> PageNames =>
+        new[] { MachinePage, SideDialogsScreen.PageName }.Concat(Pages.Keys).Concat(SideDialogsScreen.Dialogs.Select(d => d.Name));
+
+    private static (string Name, string? Language) Split(string page)
+    {
         var at = page.IndexOf('@', StringComparison.Ordinal);
-        var name = at >= 0 ? page[..at] : page;
-        return name is "" or MachinePage || IsSidePage(name);
+        return at < 0 ? (page, null) : (page[..at], page[(at + 1)..]);
     }
 
     private static bool IsSidePage(string page) =>

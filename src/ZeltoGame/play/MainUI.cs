@@ -227,6 +227,11 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         Scope.Add(() => core.listener.Remove(this));
         OnAbUpdate();
         CheckOtherGuide();
+        var redeem = ZeltoGame.Cashout.RedeemPresenter.Instance;
+        redeem.listener.OnCheckRedeem(this, CheckQueueGuide);
+        Scope.Add(() => redeem.listener.Remove(this));
+        redeem.CheckArriveGear();
+        CheckQueueGuide();
 
         var bags = BagPresenter.Instance;
         bags.ContentAdded = (_, _, _) => PlayBagEffect();
@@ -347,8 +352,11 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         if (!Ab.openMoney)
             return;
         TrackHelper.Send_ClickBtn(clickId);
-        OpenDialogNamed("RedeemDialog");
+        ZeltoGame.Cashout.RedeemPresenter.Instance.ShowRedeemPage();
     }
+
+    /// <summary>The cash-out pointer under the cash tab shows while a cash target has been reached or an order began verifying.</summary>
+    public void CheckQueueGuide() => _redeemFigner.Visible = ZeltoGame.Cashout.RedeemPresenter.Instance.isArrive;
 
     // Counters
 

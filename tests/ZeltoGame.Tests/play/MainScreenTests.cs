@@ -204,6 +204,21 @@ public sealed class MainScreenTests
         Assert.False(rig.Screen.ADFingerVisible);
     }
 
+    [Theory]
+    [MemberData(nameof(MoneyFeatures))]
+    public void A_balance_tab_opens_the_cash_out_page_only_with_money_features(bool money)
+    {
+        var ab = money ? null : new Dictionary<string, string> { ["eid"] = "{\"lucky_gold_switch\":0}" };
+        using var rig = new MainScreenRig(abContents: ab);
+        SDialogManager.instance.CloseAllDialog();
+        rig.Driver.RunFor(1f);
+
+        rig.Driver.Tap("TopBox.GoldTab");
+        rig.Driver.RunFor(0.5f);
+
+        Assert.Equal(money, SDialogManager.instance.hasAnyDialog);
+    }
+
     [Fact]
     public void Auto_spin_plays_the_rounds_asked_for_and_stops()
     {

@@ -17,7 +17,7 @@ internal sealed class WalletRig : IDisposable
 {
     private readonly NumberFormatInfo _oldFormat = Currency.DeviceNumberFormat;
 
-    public WalletRig(IReadOnlyList<PresenterEntry> presenters, MemoryPreferences? prefs = null, string country = "US")
+    public WalletRig(IReadOnlyList<PresenterEntry> presenters, IPreferences? prefs = null, string country = "US")
     {
         Prefs = prefs ?? new MemoryPreferences();
         if (!Prefs.HasKey(Currency.CountryCodeKey))
@@ -42,7 +42,7 @@ internal sealed class WalletRig : IDisposable
 
     public static PresenterEntry Real => new(nameof(RealPresenter), () => new RealPresenter());
 
-    public MemoryPreferences Prefs { get; }
+    public IPreferences Prefs { get; }
 
     public GameHost Host { get; }
 

@@ -5,7 +5,7 @@ namespace ZeltoGame.Platform.Ui;
 /// bubbles from whatever child was touched. A button with a <see cref="Sound"/> plays it through
 /// <see cref="UiServices.SoundPlayer"/> on every click, before its click handlers run.
 /// </summary>
-public sealed class GButton : GLabel
+public class GButton : GLabel
 {
     /// <summary>How it looks pressed and hovered: its component's "look", else the default.</summary>
     public ButtonLook Look => PackageItem?.Component?.Look ?? ButtonLook.Default;

@@ -92,7 +92,7 @@ public sealed class GRoot : GComponent
         if (float.IsNaN(position.X) || float.IsNaN(position.Y))
             return;
         var target = HitTest(position) ?? this;
-        Focus(target as GTextInput);
+        Focus(InputAt(target, position));
         PressButtonOf(target, true);
         _touches[touchId] = new TouchState(target, position, position, false);
         FireStage(_onStageTouchBegin, touchId, position, target);
@@ -133,6 +133,28 @@ public sealed class GRoot : GComponent
 
     /// <summary>The text input the keyboard types into: the last one touched; a touch elsewhere lets it go.</summary>
     public GTextInput? FocusedInput { get; private set; }
+
+    /// <summary>
+    /// The input a touch at <paramref name="global"/> means: the object hit, or a visible input beside it under the
+    /// point (an input drawn over a plate that takes the touch for it).
+    /// </summary>
+    private static GTextInput? InputAt(GObject hit, Vector2 global)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (o is GTextInput input)
+                return input;
+            if (o is not GComponent com)
+                continue;
+            var children = com.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i] is GTextInput { InternalVisible: true } candidate && InBox(candidate, candidate.GlobalToLocal(global)))
+                    return candidate;
+            }
+        }
+        return null;
+    }
 
     private void Focus(GTextInput? input)
     {
