@@ -175,7 +175,7 @@ internal sealed class DesktopApp
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
-                MainKeys.Read();
+                MainKeys.Read(host.Stage);
                 if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
                 {
                     spinsStarted = true;

@@ -79,6 +79,13 @@ public sealed partial class MainUI
             StartSpinFunction();
     }
 
+    /// <summary>A press that ends without a tap (Space released over a dialog): no spin, no auto-spin.</summary>
+    public void SpinCancelled()
+    {
+        _holding = false;
+        _swallowTap = false;
+    }
+
     /// <summary>Up raises the bet, Down lowers it, as the bet buttons would while they can be pressed.</summary>
     public void BetKey(bool up)
     {
