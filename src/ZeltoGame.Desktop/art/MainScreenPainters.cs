@@ -35,7 +35,6 @@ public sealed class MainScreenPainters : PackagePainter
         .Add("free_plate", Plate)
         .Add("lines_plate", Plate)
         .Add("cnt_plate", Plate)
-        .Add("bag_plate", Plate)
         .Add("tip_bg", GalleryPainters.Panel)
         .Add("meter_bg", GalleryPainters.Trough)
         .Add("meter_fill", MeterFill)

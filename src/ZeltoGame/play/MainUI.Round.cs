@@ -83,7 +83,7 @@ public sealed partial class MainUI
         if (!wallet.HasGold(bet) && !game.IsFreeSpin)
         {
             StopAutoSpin();
-            OpenDialogNamed("MoreMoneyDialog");
+            Dialogs.OpenDialog<MoreMoneyDialog>();
             return;
         }
         if (AnyMachinePlaying() || game.OpenCnt == 0)
@@ -180,7 +180,7 @@ public sealed partial class MainUI
         else
         {
             game.OpenCnt = old;
-            OpenDialogNamed("MoreMoneyDialog");
+            Dialogs.OpenDialog<MoreMoneyDialog>();
         }
         ResetSlotMachineLockState();
     }
@@ -215,7 +215,7 @@ public sealed partial class MainUI
         else
         {
             game.OpenCnt = old;
-            OpenDialogNamed("MoreMoneyDialog");
+            Dialogs.OpenDialog<MoreMoneyDialog>();
         }
         ResetSlotMachineLockState();
     }
@@ -337,11 +337,11 @@ public sealed partial class MainUI
         switch (DataPresenter.GetWinType(_totalTargetValue, GamePresenter.Instance.OpenCnt))
         {
             case WinType.HugeWin:
-                OpenPrize("HugePrizeDialog");
+                OpenPrize<HugePrizeDialog>();
                 audio.PlayUISound(GameConst.AUDIO_BigPrize);
                 break;
             case WinType.BigWin:
-                OpenPrize("BigPrizeDialog");
+                OpenPrize<BigPrizeDialog>();
                 audio.PlayUISound(GameConst.AUDIO_MidPrize);
                 break;
             default:
@@ -350,17 +350,12 @@ public sealed partial class MainUI
         }
     }
 
-    private void OpenPrize(string dialog)
+    // The win dialogs count up to the round's win.
+    private void OpenPrize<T>()
+        where T : PrizeDialog, new()
     {
         BigWinBurst();
-        if (!OpenDialogNamed(dialog))
-            return;
-        // The win dialogs take the win through their Init.
-        var type = typeof(SDialog).Assembly.GetTypes().First(t => t.Name == dialog);
-        var opened = typeof(SDialogManager).GetMethod(nameof(SDialogManager.GetDialog))!.MakeGenericMethod(type).Invoke(SDialogManager.instance, null);
-        var init = type.GetMethods().FirstOrDefault(m => m.Name == "Init" && m.GetParameters().Length == 1);
-        if (opened != null && init != null)
-            init.Invoke(opened, new[] { Convert.ChangeType(_totalTargetValue, init.GetParameters()[0].ParameterType, CultureInfo.InvariantCulture) });
+        Dialogs.OpenDialog<T>().Init(_totalTargetValue);
     }
 
     /// <summary>
@@ -392,9 +387,8 @@ public sealed partial class MainUI
         var game = GamePresenter.Instance;
         if (game.IsFreeSpin || game.BonusValue < Core.bonusMax)
             return;
-        // Without the offer dialog in this build the free spins begin at once.
-        if (!OpenDialogNamed("FreeSpinDialog"))
-            EnterFreeSpin();
+        // The free spins begin when the player collects the offer.
+        Dialogs.OpenDialog<FreeSpinDialog>();
     }
 
     /// <summary>Enters free-spin mode; the first free spin starts by itself 1.5 s later.</summary>
@@ -408,6 +402,7 @@ public sealed partial class MainUI
         for (var i = 0; i < _slotMachineList.Length; i++)
             _slotMachineList[i].UpdateFreeSpinState(true);
         SAudioManager.instance.PlayMusic(GameConst.AUDIO_BG_FreeSpin);
+        _bagList.UpdateFreeSpinState();
         UpdateBetBox();
         SetBetButtonTouch(true);
         _effects.RemoveAllPayLines();
@@ -433,6 +428,7 @@ public sealed partial class MainUI
         for (var i = 0; i < _slotMachineList.Length; i++)
             _slotMachineList[i].UpdateFreeSpinState(true);
         TrackHelper.Send_FreeSpin();
+        _bagList.UpdateFreeSpinState();
         UpdateBetBox();
         game.BonusValue = 0;
         UpdateBonusBar(0, true);
@@ -480,14 +476,14 @@ public sealed partial class MainUI
     {
         TrackHelper.Send_ClickBtn(7);
         _adMissCnt = 0;
-        OpenDialogNamed("MoreBonusDialog");
+        Dialogs.OpenDialog<MoreBonusDialog>();
     }
 
     public void MoreBubbleFunction()
     {
         TrackHelper.Send_ClickBtn(6);
         _adMissCnt = 0;
-        OpenDialogNamed("MoreBubbleDialog");
+        Dialogs.OpenDialog<MoreBubbleDialog>();
     }
 
     /// <summary>The ad-nudge pointer is up.</summary>
@@ -518,32 +514,18 @@ public sealed partial class MainUI
     public void OpenGuide()
     {
         if (GamePresenter.Instance.guidIndex <= 10)
-            OpenDialogNamed("NewGuideDialog");
+            Dialogs.OpenDialog<NewGuideDialog>();
         CheckGuideBtn();
     }
 
     public void CloseGuide()
     {
-        if (FindDialog("NewGuideDialog") is { } type)
-            typeof(SDialogManager).GetMethod(nameof(SDialogManager.CloseDialog))!.MakeGenericMethod(type).Invoke(SDialogManager.instance, null);
+        Dialogs.CloseDialog<NewGuideDialog>();
         CheckGuideBtn();
     }
 
-    /// <summary>
-    /// A bag win: the bag dialog shows and pays it. Without that dialog in this build the payout flies to the
-    /// counters at once, and a free-spin bag win ends the free spins as the dialog's closing would.
-    /// </summary>
-    public void OpenBagDialog()
-    {
-        if (OpenDialogNamed("BagDialog"))
-            return;
-        var bags = BagPresenter.Instance;
-        var freeSpin = bags.PendingWinIsFreeSpin;
-        var start = _bagList;
-        bags.PayPendingWin(entry => CreateBagFlyItem(start, (GameDefine.ItemContent)entry.content, null, entry.count));
-        if (freeSpin && GamePresenter.Instance.IsFreeSpin)
-            ExitFreeSpin();
-    }
+    /// <summary>A bag win: the bag dialog shows it and pays it when the player collects.</summary>
+    public void OpenBagDialog() => Dialogs.OpenDialog<BagDialog>();
 
     /// <summary>Credits one bag prize and flies it from <paramref name="bagItemObj"/> to its counter.</summary>
     public void CreateBagFlyItem(GObject bagItemObj, GameDefine.ItemContent content, Action? callBack, double count)

@@ -64,7 +64,8 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     private GObject _redeemFigner = null!;
     private GTextField _txtDailyGiftBtn = null!;
     private GComponent _comDailyGiftGold = null!;
-    private GComponent _bagList = null!;
+    private BagListComponent _bagList = null!;
+    private GButton _shareBtn = null!;
     private GLabel _payLineCount1 = null!;
     private GLabel _payLineCount2 = null!;
     private GGraph? _lightEffect;
@@ -107,6 +108,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     {
         SlotMachineComponent.Register();
         TableComponent.Register();
+        BagUi.RegisterClasses();
     }
 
     private static GamePresenter Game => GamePresenter.Instance;
@@ -171,7 +173,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         Scope.On(_dailyGiftBtn.OnClick, () =>
         {
             TrackHelper.Send_ClickBtn(3);
-            OpenDialogNamed("DailyBonusDialog");
+            Dialogs.OpenDialog<DailyBonusDialog>();
         });
         Scope.On(_goldTabBtn.OnClick, () => TabClick(2));
         Scope.On(_cashTabBtn.OnClick, () => TabClick(4));
@@ -179,7 +181,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         Scope.On(_realBtn.OnClick, () =>
         {
             TrackHelper.Send_ClickBtn(8);
-            OpenDialogNamed("RealDialog");
+            Dialogs.OpenDialog<RealDialog>();
         });
         BindSpinButton();
 
@@ -214,7 +216,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         UpdateBetBox();
 
         if (!game.isInNewPlayerTime && game.DailyOpenTimes == 1)
-            OpenDialogNamed("DailyBonusDialog");
+            Dialogs.OpenDialog<DailyBonusDialog>();
 
         UpdateADBtn();
         var player = SPlayer.instance;
@@ -234,7 +236,13 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         CheckQueueGuide();
 
         var bags = BagPresenter.Instance;
-        bags.ContentAdded = (_, _, _) => PlayBagEffect();
+        _bagList.Init();
+        bags.ContentAdded = (index, content, count) =>
+        {
+            _bagList.AddUpdate(index, content, count);
+            PlayBagEffect();
+        };
+        bags.BagsRefreshed = () => _bagList.UpdateAllBagUI(bags.GetAllBag());
         bags.BagWon = _ => OpenBagDialog();
         bags.FreeSpinEndedEmpty = ExitFreeSpin;
         bags.AllMachinesFinished = OnAllMachineSymbolFinish;
@@ -244,10 +252,15 @@ public sealed partial class MainUI : SScreen, ISlotScreen
             bags.BagWon = null;
             bags.FreeSpinEndedEmpty = null;
             bags.AllMachinesFinished = null;
+            bags.BagsRefreshed = null;
         });
         // A bag win whose payout was not collected before the game closed is offered again.
         if (bags.HasPendingWin)
             OpenBagDialog();
+        var share = new ShareMamager();
+        share.InitShare(_shareBtn);
+        Scope.Add(share.Release);
+        MainScreenActions.Current = this;
         Scope.Add(OnScreenClosed);
     }
 
@@ -273,6 +286,8 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         DestroyFreeSpinPar();
         if (Instance == this)
             Instance = null;
+        if (MainScreenActions.Current == this)
+            MainScreenActions.Current = null;
         GoldText = CashText = AmazonText = null;
     }
 
@@ -314,10 +329,10 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         _redeemFigner = Bind<GObject>("redeemFinger");
         _txtDailyGiftBtn = Bind<GTextField>("DailyGiftBtn.text");
         _comDailyGiftGold = Bind<GComponent>("DailyGiftBtn.gold");
-        _bagList = Bind<GComponent>("BagList");
+        _bagList = Bind<BagListComponent>("BagList");
         _payLineCount1 = Bind<GLabel>("PayLineCountText1");
         _payLineCount2 = Bind<GLabel>("PayLineCountText2");
-        Bind<GObject>("btnShare");
+        _shareBtn = Bind<GButton>("btnShare");
         Bind<GObject>("btnCashOut");
         Bind<GComponent>("FreeSpinTip");
     }
@@ -343,7 +358,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         SetBetButtonTouch(!AnyMachinePlaying());
     }
 
-    private GObject? BagTarget(int index) => _bagList.TryGetChild("Bag" + index) ?? _bagList;
+    private GObject? BagTarget(int index) => index >= 0 && index < _bagList.bagLists.Count ? _bagList.bagLists[index] : _bagList;
 
     private GObject? BoostButton(int type) => type == 1 ? _moreBubbleBtn : _moreBonusBtn;
 
@@ -472,6 +487,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         _topBox.GetController("fun")?.SetSelectedPage(ab.openMoney ? "on" : "off");
         _bottomBox.GetController("fun")?.SetSelectedPage(ab.IsRealOpen ? "on" : "off");
         UpdateADBtn();
+        _bagList.UpdateAB();
     }
 
     /// <summary>Outside free spins, the screen's short flash as a bag receives content.</summary>
@@ -484,44 +500,16 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     public void HelpClickFunction()
     {
         TrackHelper.Send_ClickBtn(16);
-        OpenDialogNamed("GuidDialog", 101);
+        Dialogs.OpenDialog<GuidDialog>(101);
     }
 
     public void OnSetting()
     {
         TrackHelper.Send_ClickBtn(1);
-        OpenDialogNamed("SettingDialog");
+        Dialogs.OpenDialog<SettingDialog>();
     }
 
-    /// <summary>
-    /// Opens the dialog class named <paramref name="className"/> when the game has one; false (and a debug line)
-    /// while it does not, so its button shows and does nothing.
-    /// </summary>
-    public static bool OpenDialogNamed(string className, params object[] args)
-    {
-        var type = FindDialog(className);
-        if (type == null)
-        {
-            Util.LogDebug(nameof(MainUI), "no dialog " + className + " in this build");
-            return false;
-        }
-        var open = typeof(SDialogManager).GetMethods().First(m => m.Name == nameof(SDialogManager.OpenDialog) && m.GetGenericArguments().Length == 1);
-        open.MakeGenericMethod(type).Invoke(SDialogManager.instance, new object[] { args });
-        return true;
-    }
-
-    /// <summary>Whether the game has a dialog class of that name.</summary>
-    public static bool HasDialog(string className) => FindDialog(className) != null;
-
-    private static Type? FindDialog(string className)
-    {
-        foreach (var type in typeof(SDialog).Assembly.GetTypes())
-        {
-            if (type.Name == className && typeof(SDialog).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null)
-                return type;
-        }
-        return null;
-    }
+    private static SDialogManager Dialogs => SDialogManager.instance;
 
     private static float RealTime => EngineTime.RealtimeSinceStartup;
 }

@@ -166,6 +166,71 @@ public sealed class MainScreenTests
         Assert.Equal(times, rig.Screen.RoundsStarted);
     }
 
+    [Fact]
+    public void A_full_meter_offers_the_free_spins_which_begin_only_when_the_player_collects()
+    {
+        using var rig = new MainScreenRig(seed: 3, openCnt: 3, before: () => GamePresenter.Instance.BonusValue = CoreDataPresenter.GameCoreConfig.bonusMax, takeOffers: false);
+        var game = MainScreenRig.Game;
+        rig.Driver.RunFor(5f);
+
+        Assert.NotNull(SDialogManager.instance.GetDialog<FreeSpinDialog>());
+        Assert.False(game.IsFreeSpin);
+        Assert.Equal(0, rig.Screen.RoundsStarted);
+
+        rig.Driver.Tap(nameof(FreeSpinDialog) + ".CollectBtn");
+        Assert.True(rig.RunUntil(() => rig.Screen.RoundsStarted > 0, 10f) < 10f, "the first free spin did not start by itself");
+        Assert.True(game.IsFreeSpin);
+        Assert.Null(SDialogManager.instance.GetDialog<FreeSpinDialog>());
+    }
+
+    [Theory]
+    // The dialog's showing counts the bag win; the collect of the tenth asks for the rating prompt, which starts the
+    // count again.
+    [InlineData(8, 9)]
+    [InlineData(9, 0)]
+    public void A_won_bag_waits_for_the_player_and_its_collect_pays_into_the_counter(int winsBefore, int winsAfter)
+    {
+        const long perBag = 100;
+        var gold = 0L;
+        using var rig = new MainScreenRig(seed: 5, openCnt: 1, takeOffers: false, before: () =>
+        {
+            var bags = BagPresenter.Instance;
+            for (var i = 0; i < BagPresenter.SmallBagCount; i++)
+                bags.AddContent(i, GameDefine.ItemContent.Gold, perBag);
+            bags.WinBag();
+            GamePresenter.Instance.BagWinCnt = winsBefore;
+            gold = MainScreenRig.Wallet.GetCoin();
+        });
+        var wallet = MainScreenRig.Wallet;
+        var dialog = SDialogManager.instance.GetDialog<BagDialog>();
+        Assert.NotNull(dialog);
+        Assert.True(rig.RunUntil(() => dialog.CanCollect, 10f) < 10f, "the collect button never took taps");
+        Assert.Equal(gold, wallet.GetCoin());
+
+        rig.Driver.Tap(nameof(BagDialog) + ".CollectionBtn");
+        Assert.True(rig.RunUntil(() => SDialogManager.instance.GetDialog<BagDialog>() == null, 10f) < 10f, "the bag dialog stayed open");
+        rig.Driver.RunFor(4f);
+
+        Assert.Equal(gold + BagPresenter.SmallBagCount * perBag, wallet.GetCoin());
+        Assert.False(BagPresenter.Instance.HasPendingWin);
+        Assert.Equal(RewardPresenter.ToShowString(wallet.GetCoin(), WithDrawType.Gold), rig.Text("TopBox.GoldTab.GoldCountText"));
+        Assert.Equal(winsAfter, MainScreenRig.Game.BagWinCnt);
+    }
+
+    [Fact]
+    public void A_tap_on_a_bag_shows_that_bags_panel_and_a_tap_on_another_replaces_it()
+    {
+        using var rig = new MainScreenRig(seed: 5, openCnt: 1);
+
+        foreach (var bag in new[] { 1, 3 })
+        {
+            rig.Driver.Tap("BagList.Bag" + bag);
+            rig.Driver.RunFor(0.2f);
+            var panels = Enumerable.Range(0, GRoot.inst.NumChildren).Select(GRoot.inst.GetChildAt).OfType<BagPanelComponent>().Where(p => !p.IsDisposed).ToList();
+            Assert.Equal(bag, Assert.Single(panels).index);
+        }
+    }
+
     [Theory]
     [InlineData("TopBox.OptionBtn", typeof(ZeltoGame.Dialogs.SettingDialog))]
     [InlineData("HelpBtn", typeof(ZeltoGame.Dialogs.GuidDialog))]
@@ -219,22 +284,26 @@ public sealed class MainScreenTests
         Assert.Equal(money, SDialogManager.instance.hasAnyDialog);
     }
 
-    [Fact]
-    public void Auto_spin_plays_the_rounds_asked_for_and_stops()
+    [Theory]
+    // Two rounds end before the third round's ad nudge; asked for six, the nudge's forced offer, 3 s into the third
+    // round, stops the rounds as every dialog does.
+    [InlineData(2, 2)]
+    [InlineData(6, 3)]
+    public void Auto_spin_plays_the_rounds_asked_for_and_stops_at_the_first_dialog(int asked, int played)
     {
         using var rig = new MainScreenRig(seed: 11, openCnt: 1);
-        // Past the third round, whose start brings up the ad nudge and, 3 s later, its forced offer.
-        rig.Screen.StartAutoSpin(6);
+        rig.Screen.StartAutoSpin(asked);
 
         Assert.True(rig.RunUntil(() => !rig.Screen.IsAutoSpin, 240f) < 240f);
         rig.Driver.RunFor(3f);
-        Assert.Equal(6, rig.Screen.RoundsStarted);
+        Assert.Equal(played, rig.Screen.RoundsStarted);
     }
 
     [Fact]
     public void Holding_spin_for_a_second_starts_auto_spin_and_a_tap_stops_it()
     {
-        using var rig = new MainScreenRig(seed: 12, openCnt: 1);
+        // A seed whose first rounds bring no win celebration, whose dialog would stop the rounds.
+        using var rig = new MainScreenRig(seed: 13, openCnt: 1);
         rig.Screen.SpinPressed();
         rig.Driver.RunFor(0.5f);
         Assert.False(rig.Screen.IsAutoSpin);
