@@ -7,8 +7,9 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
 /// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "machines" for three
-/// machines playing whole rounds; "stand-in" and "window" measure the frame budget on a stand-in of the main screen,
-/// headless and in a real window (see <see cref="StandInBench"/>); any other arguments go to the benchmark switcher.
+/// machines playing whole rounds; "main" for the whole main screen playing rounds; "stand-in" and "window" measure the
+/// frame budget on a stand-in of the main screen, headless and in a real window (see <see cref="StandInBench"/>); any
+/// other arguments go to the benchmark switcher.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,8 @@ public static class Program
             return RenderBench.Run();
         if (args.Length > 0 && args[0] == "machines")
             return MachineRoundBench.Run();
+        if (args.Length > 0 && args[0] == "main")
+            return MainScreenBench.Run();
         if (args.Length > 0 && args[0] == "stand-in")
             return StandInBench.RunHeadless();
         if (args.Length > 0 && args[0] == "window")

@@ -107,7 +107,8 @@ internal sealed class DesktopApp
         DesktopLinks.Browser = SystemBrowser.Open;
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
-        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log));
+        var abContents = _options.AbFile != null ? AbFile.Read(_options.AbFile) : null;
+        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log, abContents: abContents));
         var prefs = SqlitePreferences.OpenIn(_options.DataDir);
         GameHost? host = null;
         try
@@ -156,6 +157,7 @@ internal sealed class DesktopApp
         try
         {
             long frame = 0;
+            var spinsStarted = false;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
@@ -173,6 +175,12 @@ internal sealed class DesktopApp
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
+                MainKeys.Read(host.Stage);
+                if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
+                {
+                    spinsStarted = true;
+                    main.StartAutoSpin(spins);
+                }
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.

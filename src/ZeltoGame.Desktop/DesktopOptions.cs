@@ -20,6 +20,8 @@ internal sealed record DesktopOptions
                                 "freespin", "bigwin", "hugewin", "morebonus", "morebubble": the offers;
                                 "guide", "guide0" to "guide10": the tutorial from its first or a given step;
                                 PAGE@LANG shows the page in that language
+          --ab FILE             answer the A/B content from FILE (JSON: A/B name -> content) instead of the fixed content
+          --spins N             once the main screen is up, play N rounds by auto-spin
           --lint                check the layout of every UI package in every language, print the report, exit 1 on a problem
           --help                this text
         """;
@@ -47,6 +49,12 @@ internal sealed record DesktopOptions
     public bool Lint { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The A/B content file of <c>--ab</c>; null for the stand-in's fixed content.</summary>
+    public string? AbFile { get; init; }
+
+    /// <summary>Rounds of auto-spin once the main screen is up (<c>--spins</c>).</summary>
+    public int? Spins { get; init; }
 
     /// <summary>Parses the arguments; a bad one gives an error text instead of options.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -103,6 +111,15 @@ internal sealed record DesktopOptions
                         break;
                     case "--lint":
                         o = o with { Lint = true };
+                        break;
+                    case "--ab":
+                        o = o with { AbFile = Next() };
+                        break;
+                    case "--spins":
+                        var sp = Next();
+                        if (!int.TryParse(sp, NumberStyles.None, CultureInfo.InvariantCulture, out var spins) || spins < 1)
+                            throw new FormatException("--spins expects a whole number of at least 1; got '" + sp + "'");
+                        o = o with { Spins = spins };
                         break;
                     case "--help" or "-h":
                         o = o with { Help = true };

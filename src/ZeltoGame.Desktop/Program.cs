@@ -25,6 +25,11 @@ catch (StoreUnwritableException e)
     Console.Error.WriteLine("ZeltoGame: " + e.Message + "; choose another folder with --data-dir");
     return 1;
 }
+catch (AbFileException e)
+{
+    Console.Error.WriteLine("ZeltoGame: " + e.Message);
+    return 2;
+}
 catch (TableLoadException e)
 {
     Console.Error.WriteLine("ZeltoGame: the game's files are damaged: " + e.Message + "; reinstall the game");

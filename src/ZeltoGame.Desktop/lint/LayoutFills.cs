@@ -8,6 +8,23 @@ namespace ZeltoGame.Desktop.Lint;
 /// </summary>
 public static class LayoutFills
 {
+    // Before All: the static fields are set in the order they are written.
+    private static readonly (string Path, string Value)[] MainScreenFigures =
+    {
+        ("TopBox.GoldTab.GoldCountText", "999.9m"),
+        ("TopBox.CashTab.CashCountText", "¥9,999,999"),
+        ("TopBox.AmazonTab.AmazonCountText", "9,999,999"),
+        ("BottomBox.BetBox.BetNum", "1500"),
+        ("BottomBox.TotalWinValue", "99999999"),
+        ("BottomBox.FreeSpinBox.FreeSpinText", "10/10"),
+        ("BottomBox.BubbleRate", "100%"),
+        ("PayLineCountText1.title", "150"),
+        ("PayLineCountText2.title", "150"),
+        ("MoreBonusBtn.MoreBonusCnt", "10/10"),
+        ("MoreBubbleBtn.MoreBubbleCnt", "10/10"),
+        ("DailyGiftBtn.text", "23:59:59"),
+    };
+
     /// <summary>The game's fills.</summary>
     public static IReadOnlyList<LayoutFill> All { get; } = Build();
 
@@ -53,6 +70,11 @@ public static class LayoutFills
             // The loading screen's title is the app's name from the SDK (the desktop stand-in's).
             new("loading", "LoadingUI", "gText", "AppName", static (_, _) => new[] { "ZeltoGame" }),
         };
+        // The main screen's figures at their longest: balances, stake, total win, free spins, lines, the daily gift's time.
+        foreach (var (path, value) in MainScreenFigures)
+            fills.Add(new("main_screen", "MainUI", path, null, (_, _) => new[] { value }));
+        // The spin button's auto-spin line: the word and the rounds left.
+        fills.Add(new("main_screen", "MainUI", "BottomBox.SpinBtn.autoText", null, static (mgr, lang) => Texts(mgr, lang, ZeltoGame.Play.MainUI.AutoSpinKey).Select(t => t + " 999")));
         fills.AddRange(CashoutFills());
         // One line per language, each always in its own language.
         foreach (var line in LayoutCheck.Languages)

@@ -15,13 +15,16 @@ public sealed class DefaultProxy : IBridge
 
     private readonly IDeviceClock _deviceClock;
     private readonly bool _logOn;
+    private readonly IReadOnlyDictionary<string, string>? _abContents;
 
     /// <param name="deviceClock">Serves as network time.</param>
     /// <param name="logOn">The test configuration reports logging on (the desktop's <c>--log</c>).</param>
-    public DefaultProxy(IDeviceClock deviceClock, bool logOn = false)
+    /// <param name="abContents">A/B content by A/B name (the desktop's <c>--ab FILE</c>); a name it lacks gets <see cref="AbContent"/>.</param>
+    public DefaultProxy(IDeviceClock deviceClock, bool logOn = false, IReadOnlyDictionary<string, string>? abContents = null)
     {
         _deviceClock = deviceClock;
         _logOn = logOn;
+        _abContents = abContents;
     }
 
     /// <summary>Interstitials reported as shown in this run.</summary>
@@ -140,7 +143,8 @@ public sealed class DefaultProxy : IBridge
     {
     }
 
-    public string GetAbContent(string serverIdName) => AbContent;
+    public string GetAbContent(string serverIdName) =>
+        _abContents != null && _abContents.TryGetValue(serverIdName, out var content) ? content : AbContent;
 
     public long GetCurrentNtpTime() => _deviceClock.UtcNowMs;
 

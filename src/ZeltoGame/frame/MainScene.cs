@@ -4,9 +4,10 @@ using ZeltoGame.Platform.Engine.Scenes;
 namespace ZeltoGame.Frame;
 
 /// <summary>
-/// The main scene's root: when it wakes it checks the root's start-up and shows the main screen; when it starts, every
-/// presenter enters the main scene. The main screen is the game's class named "MainUI"; until that screen is built,
-/// the title screen stands in for it.
+/// The main scene's root: when it wakes it checks the root's start-up, every presenter enters the main scene (once:
+/// the queue overrides are taken and the core configuration's version is pinned) and then the main screen is made
+/// and opened, so the screen's start reads the entered state. The main screen is the game's class named "MainUI";
+/// the title screen stands in for it where that class is missing.
 /// </summary>
 public sealed class MainScene : SceneObject
 {
@@ -30,15 +31,11 @@ public sealed class MainScene : SceneObject
     protected internal override void Awake()
     {
         SPlayer.instance.CheckInit();
-        _screen = (SScreen)Activator.CreateInstance(ScreenType)!;
-        _screen.Open();
-    }
-
-    protected internal override void Start()
-    {
         Util.LogDebug(nameof(MainScene), "enter main scene", ScreenType.Name);
         SPlayer.instance.OnEnterMainScene();
         ZeltoGame.Dialogs.EvaluateDialog.InstallPoints();
+        _screen = (SScreen)Activator.CreateInstance(ScreenType)!;
+        _screen.Open();
     }
 
     protected internal override void OnDestroy()

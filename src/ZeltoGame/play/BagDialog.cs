@@ -133,15 +133,8 @@ public sealed class BagDialog : SDialog
 
     protected override void InitTouchListener() => AddButtonClick(_collectionBtn, Collect);
 
-    protected override void OnExit()
-    {
-        var game = GamePresenter.Instance;
-        if (game.BagWinCnt > 9)
-        {
-            game.BagWinCnt = 0;
-            MainScreenActions.Current?.ShowTenBagRating();
-        }
-    }
+    // The screen asks for the rating prompt's ten-bag point, which counts the bag wins and starts them again past nine.
+    protected override void OnExit() => MainScreenActions.Current?.ShowTenBagRating();
 
     /// <summary>Sums the pending payout (or, with none pending, the bags themselves) by content.</summary>
     private void SumPrizes(BagPresenter bags)

@@ -11,10 +11,12 @@ namespace ZeltoGame.Tests.Dialogs;
 /// </summary>
 public sealed class DialogRig : IDisposable
 {
-    public DialogRig(string deviceLanguage = "en")
+    /// <param name="deviceLanguage">The device's language.</param>
+    /// <param name="presenters">The presenters the host makes; none when null (the play screen needs the game's own).</param>
+    public DialogRig(string deviceLanguage = "en", IReadOnlyList<PresenterEntry>? presenters = null)
     {
         Prefs = new MemoryPreferences();
-        Host = new GameHost(Prefs, Array.Empty<PresenterEntry>());
+        Host = new GameHost(Prefs, presenters ?? Array.Empty<PresenterEntry>());
         // The root and the bridge (screens send analytics), but not the SDK's log switch, which would switch logging
         // for every test running meanwhile.
         Host.Bridge.OnGameInit();

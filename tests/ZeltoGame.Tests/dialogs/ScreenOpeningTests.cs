@@ -11,9 +11,11 @@ namespace ZeltoGame.Tests.Dialogs;
 [Collection(GlobalStateCollection.Name)]
 public sealed class ScreenOpeningTests : IDisposable
 {
-    private readonly DialogRig _rig = new();
+    private DialogRig? _rigOrNull;
 
-    public void Dispose() => _rig.Dispose();
+    private DialogRig Rig => _rigOrNull ?? throw new InvalidOperationException("no rig yet");
+
+    public void Dispose() => _rigOrNull?.Dispose();
 
     public static TheoryData<string> Classes()
     {
@@ -31,18 +33,20 @@ public sealed class ScreenOpeningTests : IDisposable
     public void It_opens_finds_every_child_it_names_and_closes_cleanly(string className)
     {
         var type = typeof(SDialog).Assembly.GetType(className)!;
+        // A screen the slot machines stand on plays the game: it opens over the game's presenters.
+        _rigOrNull = new DialogRig(presenters: typeof(ZeltoGame.Play.ISlotScreen).IsAssignableFrom(type) ? PresenterRegistry.Default : null);
         // The dialog manager keeps its own callback from its first use on.
-        _ = _rig.Dialogs;
-        var callbacks = _rig.Host.Root.UpdateCallbackCount;
+        _ = Rig.Dialogs;
+        var callbacks = Rig.Host.Root.UpdateCallbackCount;
         UiLookupLog.Clear();
         if (typeof(SScreen).IsAssignableFrom(type))
         {
             var screen = (SScreen)Activator.CreateInstance(type)!;
             screen.Open();
-            _rig.Driver.RunFor(1f);
+            Rig.Driver.RunFor(1f);
             screen.Close();
             // What the screen opened (the gallery's looping dialog) is closed as a player would.
-            _rig.Dialogs.CloseAllDialog();
+            Rig.Dialogs.CloseAllDialog();
         }
         else
         {
@@ -51,13 +55,13 @@ public sealed class ScreenOpeningTests : IDisposable
                 : new[] { Activator.CreateInstance(dialog.ArgsType) ?? throw new InvalidOperationException(className + ": give " + dialog.ArgsType.Name + " a parameterless constructor for this check") };
             dialog.Dispose();
             var open = typeof(SDialogManager).GetMethods().Single(m => m.Name == nameof(SDialogManager.OpenDialog) && m.GetGenericArguments().Length == 1);
-            open.MakeGenericMethod(type).Invoke(_rig.Dialogs, new object[] { args });
-            _rig.Driver.RunFor(1f);
-            _rig.Dialogs.CloseAllDialog();
+            open.MakeGenericMethod(type).Invoke(Rig.Dialogs, new object[] { args });
+            Rig.Driver.RunFor(1f);
+            Rig.Dialogs.CloseAllDialog();
         }
-        _rig.Driver.RunFor(1f);
-        Assert.Empty(_rig.Driver.MissingNames);
-        Assert.Equal(callbacks, _rig.Host.Root.UpdateCallbackCount);
-        Assert.False(_rig.Dialogs.hasAnyDialog);
+        Rig.Driver.RunFor(1f);
+        Assert.Empty(Rig.Driver.MissingNames);
+        Assert.Equal(callbacks, Rig.Host.Root.UpdateCallbackCount);
+        Assert.False(Rig.Dialogs.hasAnyDialog);
     }
 }
