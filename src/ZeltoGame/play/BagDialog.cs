@@ -27,6 +27,9 @@ public sealed class BagDialog : SDialog
     public const float BurstAt = 1.8f;
     public const float ListAt = 2.0f;
 
+    /// <summary>The least room left and right of the prize row.</summary>
+    public const float RowMargin = 16f;
+
     /// <summary>Seconds the amounts take to roll up from 0.</summary>
     public const float RollTime = 1.2f;
 
@@ -228,9 +231,13 @@ public sealed class BagDialog : SDialog
             if (item is GComponent com)
                 com.GetTransition("come")?.Play();
         }
-        // The prizes stand in a centred row whatever their number.
+        // The prizes stand in a centred row whatever their number; a row wider than the dialog shrinks to fit it.
         list.ResizeToFit(_symbolDic.Count);
-        list.SetXY((contentPane!.Width - list.Width) / 2f, list.Y);
+        var room = contentPane!.Width - 2 * RowMargin;
+        var scale = list.Width > room ? room / list.Width : 1f;
+        list.SetPivot(0f, 0.5f);
+        list.SetScale(scale, scale);
+        list.SetXY((contentPane.Width - list.Width * scale) / 2f, list.Y);
     }
 
     /// <summary>The amount shown at fraction <paramref name="f"/> of the roll: whole units until the end, then the exact total.</summary>

@@ -81,6 +81,27 @@ public sealed class BagScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_win_of_many_kinds_of_prize_keeps_its_whole_row_inside_the_dialog()
+    {
+        PlayScreenRig.Fill((0, ItemContent.Gold, 100), (1, ItemContent.Dollar, 5000), (2, ItemContent.Rolex, 1), (3, ItemContent.Airpod, 1),
+            (4, ItemContent.Chanel, 1));
+        PlayScreenRig.Fill((0, ItemContent.Amazon, 3000));
+        PlayScreenRig.Bags.CheckWinBag();
+        var dialog = Dialog;
+        Assert.NotNull(dialog);
+        _rig.Driver.RunFor(BagDialog.ListAt + BagDialog.RollTime + 0.2f);
+        var list = dialog.contentPane!.Child<GList>("List");
+        Assert.Equal(6, list.NumChildren);
+        var pane = dialog.contentPane.GlobalRect;
+        for (var i = 0; i < list.NumChildren; i++)
+        {
+            var item = list.GetChildAt(i).GlobalRect;
+            Assert.True(item.X >= pane.X && item.Right <= pane.Right,
+                "prize " + i + " spans " + item.X + " to " + item.Right + " in a dialog of " + pane.X + " to " + pane.Right);
+        }
+    }
+
+    [Fact]
     public void The_big_bag_after_free_spins_shows_alone_and_its_collect_ends_free_spins()
     {
         PlayScreenRig.Game.IsFreeSpin = true;
