@@ -207,6 +207,8 @@ public sealed class GamePresenter : Presenter<GamePresenter>
         get => data.guidIndex;
         set
         {
+            if (value != data.guidIndex)
+                Util.LogDebug("Guide", "step " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
             data.guidIndex = value;
             if (value >= GuideEndIndex)
                 data.isNewPlayer = false;

@@ -265,6 +265,7 @@ public sealed class BagDialog : SDialog
     {
         if (!CanCollect)
             return;
+        Util.LogDebug(nameof(BagDialog), "collected, free spins: " + IsFreeSpin);
         Close();
         SetCollectable(false);
         var screen = MainScreenActions.Current;

@@ -55,10 +55,10 @@ public abstract class BoostOfferDialog : SDialog
 
     protected override void OnEnter()
     {
-        Util.LogDebug(GetType().Name, "offered: " + AdKey);
         var ads = AdSdkPresenter.Instance;
         var r = ads.GetValidAdCountResult(AdKey);
         isFree = r.validFreeCount > 0;
+        Util.LogDebug(GetType().Name, "offered: " + AdKey + (isFree ? " (free)" : ""));
         if (isFree && _btnController != null)
             _btnController.SelectedIndex = 1;
         var trigger = contentPane!.GetController("trigger");

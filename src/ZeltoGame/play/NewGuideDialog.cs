@@ -52,6 +52,7 @@ public sealed class NewGuideDialog : SDialog
     private GTextField? _betText;
     private BagListComponent? _bagList;
     private float _showTimeAt;
+    private int _loggedPage = -1;
 
     public override string ContentPackage => "new_guide";
 
@@ -257,6 +258,14 @@ public sealed class NewGuideDialog : SDialog
         if (lit != null)
             hole = new UiRect(hole.X - HoleMargin, hole.Y - HoleMargin, hole.Width + 2 * HoleMargin, hole.Height + 2 * HoleMargin);
         Hole = hole;
+        if (Page != _loggedPage && lit is GButton && lit.Visible)
+        {
+            // Scripted players and the window tests tap where the pointer shows.
+            _loggedPage = Page;
+            var at = content.LocalToRoot(hole.Center);
+            Util.LogDebug(nameof(NewGuideDialog), "page " + Page.ToString(CultureInfo.InvariantCulture) + ", tap at "
+                + MathF.Round(at.X).ToString(CultureInfo.InvariantCulture) + "," + MathF.Round(at.Y).ToString(CultureInfo.InvariantCulture));
+        }
         var w = content.Width;
         var h = content.Height;
         Place(content, "dimTop", 0, 0, w, Math.Max(0f, hole.Y));
