@@ -22,7 +22,6 @@ public sealed class MainScreenPainters : PackagePainter
         .Add("btn_option", ctx => RoundGem(ctx, new SKColor(0x6a, 0x3a, 0xc8), new SKColor(0x2a, 0x10, 0x6a), Gear))
         .Add("btn_help", ctx => RoundGem(ctx, new SKColor(0x3a, 0x8a, 0xe8), new SKColor(0x10, 0x30, 0x8a), InfoMark))
         .Add("btn_share", ctx => RoundGem(ctx, new SKColor(0x2a, 0xc8, 0x8a), new SKColor(0x06, 0x6a, 0x40), ShareMark))
-        .Add("btn_cashout", ctx => RoundGem(ctx, new SKColor(0x3a, 0xd0, 0x5a), new SKColor(0x0a, 0x70, 0x24), CashMark))
         .Add("btn_daily", ctx => RoundGem(ctx, new SKColor(0xff, 0x5a, 0x9a), new SKColor(0xa0, 0x10, 0x50), GiftMark))
         .Add("btn_round", ctx => RoundGem(ctx, new SKColor(0xff, 0x9a, 0x1e), new SKColor(0xc0, 0x32, 0x08), null))
         .Add("ico_plus", ctx => Bars(ctx, true))
@@ -215,20 +214,6 @@ public sealed class MainScreenPainters : PackagePainter
         c.DrawCircle(a, r * 0.16f, fill);
         c.DrawCircle(b, r * 0.16f, fill);
         c.DrawCircle(d, r * 0.16f, fill);
-    }
-
-    private static void CashMark(SKCanvas c, float cx, float cy, float r)
-    {
-        using var line = MarkPaint(r * 0.09f);
-        c.DrawRoundRect(new SKRect(cx - r * 0.5f, cy - r * 0.3f, cx + r * 0.5f, cy + r * 0.3f), r * 0.08f, r * 0.08f, line);
-        c.DrawCircle(cx, cy, r * 0.14f, line);
-        using var fill = MarkFill();
-        using var arrow = new SKPath();
-        arrow.MoveTo(cx + r * 0.2f, cy - r * 0.62f);
-        arrow.LineTo(cx + r * 0.5f, cy - r * 0.42f);
-        arrow.LineTo(cx + r * 0.2f, cy - r * 0.22f);
-        arrow.Close();
-        c.DrawPath(arrow, fill);
     }
 
     private static void GiftMark(SKCanvas c, float cx, float cy, float r)

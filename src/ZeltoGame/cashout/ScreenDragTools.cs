@@ -148,7 +148,7 @@ public sealed class ScreenDragTools
         if (parent == null)
             return;
         var w = parent.Width;
-        var x = _dragObj.X + _dragObj.Width / 2f > w / 2f ? w - _dragObj.Width - SIDE_OFF_SET : SIDE_OFF_SET;
+        var x = _dragObj.X + ShownWidth / 2f > w / 2f ? w - ShownWidth - SIDE_OFF_SET : SIDE_OFF_SET;
         var target = Clamp(new Vector2(x, _dragObj.Y));
         _saveGlobalPosition = ToScreen(target);
         _sideTween = tw.RunTween(_dragObj, tw.Sequence(tw.MoveTo(0.5f, target, Ease.QuartOut), tw.Callback(0f, SavePosition)));
@@ -170,9 +170,14 @@ public sealed class ScreenDragTools
         if (parent == null)
             return p;
         return new Vector2(
-            MathF.Min(MathF.Max(0, p.X), parent.Width - _dragObj.Width),
-            MathF.Min(MathF.Max(0, p.Y), parent.Height - _dragObj.Height));
+            MathF.Min(MathF.Max(0, p.X), parent.Width - ShownWidth),
+            MathF.Min(MathF.Max(0, p.Y), parent.Height - ShownHeight));
     }
+
+    // A scaled button snaps and stays inside by the size it is drawn at.
+    private float ShownWidth => _dragObj.Width * MathF.Abs(_dragObj.ScaleX);
+
+    private float ShownHeight => _dragObj.Height * MathF.Abs(_dragObj.ScaleY);
 
     private Vector2 ParentPoint(Vector2 global) => _dragObj.Parent?.GlobalToLocal(global) ?? global;
 

@@ -55,6 +55,9 @@ public sealed class WithDrawlBtn : GButton
 
     private void OnShown()
     {
+        // Laid out with no game running (the layout check), the button only shows its layout.
+        if (!Mgr.Instance.IsStarted)
+            return;
         RefreshVisible();
         if (_running)
             return;

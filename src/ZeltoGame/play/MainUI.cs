@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZeltoGame.Bridge;
+using ZeltoGame.Cashout;
 using ZeltoGame.Config;
 using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
@@ -66,6 +67,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     private GComponent _comDailyGiftGold = null!;
     private BagListComponent _bagList = null!;
     private GButton _shareBtn = null!;
+    private WithDrawlBtn _cashOutBtn = null!;
     private GLabel _payLineCount1 = null!;
     private GLabel _payLineCount2 = null!;
     private GGraph? _lightEffect;
@@ -109,6 +111,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         SlotMachineComponent.Register();
         TableComponent.Register();
         BagUi.RegisterClasses();
+        WithDrawlBtn.Register();
     }
 
     private static GamePresenter Game => GamePresenter.Instance;
@@ -257,6 +260,8 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         // A bag win whose payout was not collected before the game closed is offered again.
         if (bags.HasPendingWin)
             OpenBagDialog();
+        // The floating cash-out button moves over the whole screen, snaps to the nearer side and is found there again.
+        ScreenDragTools.GetBuilder().SaveKey(WithDrawlBtn.PositionKey).Drag(_cashOutBtn, _cashOutBtn.Parent!, _cashOutBtn.OnDoParentChange);
         var share = new ShareMamager();
         share.InitShare(_shareBtn);
         Scope.Add(share.Release);
@@ -333,7 +338,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         _payLineCount1 = Bind<GLabel>("PayLineCountText1");
         _payLineCount2 = Bind<GLabel>("PayLineCountText2");
         _shareBtn = Bind<GButton>("btnShare");
-        Bind<GObject>("btnCashOut");
+        _cashOutBtn = Bind<WithDrawlBtn>("btnCashOut");
         Bind<GComponent>("FreeSpinTip");
     }
 

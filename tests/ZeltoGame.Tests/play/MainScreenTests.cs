@@ -285,6 +285,40 @@ public sealed class MainScreenTests
     }
 
     [Theory]
+    [MemberData(nameof(MoneyFeatures))]
+    public void The_floating_cash_out_button_shows_and_opens_the_cash_out_page_only_with_money_features(bool money)
+    {
+        var ab = money ? null : new Dictionary<string, string> { ["eid"] = "{\"lucky_gold_switch\":0}" };
+        using var rig = new MainScreenRig(abContents: ab);
+        SDialogManager.instance.CloseAllDialog();
+        rig.Driver.RunFor(1f);
+        var button = rig.Driver.Get("btnCashOut");
+        Assert.IsType<ZeltoGame.Cashout.WithDrawlBtn>(button);
+        Assert.Equal(money, button.Visible);
+        if (!money)
+            return;
+
+        rig.Driver.Tap("btnCashOut");
+        rig.Driver.RunFor(0.5f);
+        Assert.True(SDialogManager.instance.hasAnyDialog);
+    }
+
+    [Fact]
+    public void The_floating_cash_out_button_dragged_right_snaps_to_the_right_edge_by_its_drawn_size()
+    {
+        using var rig = new MainScreenRig();
+        SDialogManager.instance.CloseAllDialog();
+        rig.Driver.RunFor(1f);
+        var button = rig.Driver.Get("btnCashOut");
+        rig.Driver.Drag("btnCashOut", 500, 40);
+        rig.Driver.RunFor(1f);
+
+        var drawn = button.GlobalRect;
+        Assert.Equal(GRoot.inst.Width - ZeltoGame.Cashout.ScreenDragTools.SIDE_OFF_SET, drawn.Right, 1f);
+        Assert.False(SDialogManager.instance.hasAnyDialog);
+    }
+
+    [Theory]
     // Two rounds end before the third round's ad nudge; asked for six, the nudge's forced offer, 3 s into the third
     // round, stops the rounds as every dialog does.
     [InlineData(2, 2)]
