@@ -10,9 +10,9 @@ public sealed partial class DiagnosticsPanel
     /// <summary>Each remote switch's row, what it is called and when the game follows it.</summary>
     private static readonly (Switch Switch, string Row, string Label, string Note)[] SwitchRows =
     {
-        (Switch.Money, "swMoney", "Money features", "Now: top bar, bags, draws, cash-out. The loading screen and the tutorial follow at the next start."),
-        (Switch.Real, "swReal", "Physical prizes", "Now, with money features on: prize button, bags, draws. The tutorial follows at the next start."),
-        (Switch.Audit, "swAudit", "Audit mode", "Now: draws and sharing. The tutorial skip it brings comes at the next start."),
+        (Switch.Money, "swMoney", "Money features", "Now: top bar, bags, draws, cash-out. Loading art and tutorial: at the next start."),
+        (Switch.Real, "swReal", "Physical prizes", "Now, with money features on: prize button, bags, draws. Tutorial: at the next start."),
+        (Switch.Audit, "swAudit", "Audit mode", "Now: draws and sharing. Its tutorial skip: at the next start."),
         (Switch.Rate, "swRate", "Rating prompt", "Read each time the rating prompt would ask."),
     };
 
@@ -30,7 +30,7 @@ public sealed partial class DiagnosticsPanel
                 Report(SwitchRows[(int)which].Label + (on ? " on" : " off") + ", as an --ab file with " + Where(which, on) + " sets it.");
             });
         }
-        var auto = BindRow(AutoFreeRow, "Automatic free spins", "A free-spin round plays itself out. Not stored: on again at the next start.");
+        var auto = BindRow(AutoFreeRow, "Automatic free spins", "A free-spin round plays itself out. Not stored: on at each start.");
         Scope.On(auto.OnClick, () =>
         {
             GamePresenter.TestAutoSpin = !GamePresenter.TestAutoSpin;
