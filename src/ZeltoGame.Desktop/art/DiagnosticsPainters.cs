@@ -11,8 +11,8 @@ public sealed class DiagnosticsPainters : PackagePainter
     private static readonly SKColor Slate = new(0x14, 0x19, 0x28);
     private static readonly SKColor SlateEdge = new(0x4a, 0x58, 0x78);
     private static readonly SKColor Raised = new(0x27, 0x30, 0x48);
-    private static readonly SKColor Accent = new(0x2b, 0x6c, 0xd8);
-    private static readonly SKColor On = new(0x1f, 0x8a, 0x4c);
+    private static readonly SKColor Accent = new(0x1e, 0x55, 0xb4);
+    private static readonly SKColor On = new(0x16, 0x6c, 0x3a);
     private static readonly SKColor Off = new(0x4a, 0x4f, 0x5e);
     private static readonly SKColor Danger = new(0xc0, 0x36, 0x3a);
 
