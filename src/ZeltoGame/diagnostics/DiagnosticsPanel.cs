@@ -92,7 +92,10 @@ public sealed partial class DiagnosticsPanel : SScreen
         BindValues();
         BindScreens();
         Show(Page.Switches);
+        Util.LogDebug(nameof(DiagnosticsPanel), "opened");
     }
+
+    protected override void OnClose() => Util.LogDebug(nameof(DiagnosticsPanel), "closed");
 
     protected override void OnUpdate(float dt)
     {
