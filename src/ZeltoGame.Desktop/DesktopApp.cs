@@ -159,6 +159,7 @@ internal sealed class DesktopApp
         var pointer = new PointerTracker();
         var diagnostics = new ZeltoGame.Diagnostics.DiagnosticsPanelToggle(
             () => new ZeltoGame.Diagnostics.DiagnosticsPanel(host, _abSwitches ?? new(), new DiagnosticsFigures(renderer)));
+        var f12Capture = new F12Capture();
         try
         {
             long frame = 0;
@@ -180,7 +181,8 @@ internal sealed class DesktopApp
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+                if (f12)
                     diagnostics.Toggle();
                 MainKeys.Read(host.Stage);
                 if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
@@ -203,6 +205,8 @@ internal sealed class DesktopApp
                 Raylib.ClearBackground(LetterboxColor);
                 renderer.Draw();
                 Raylib.EndDrawing();
+                if (f12)
+                    f12Capture.Drop();
                 if (frame == 1 && _options.Log)
                     Util.LogDebug("Desktop", "first game frame drawn, ms after process start", MsSinceProcessStart());
 

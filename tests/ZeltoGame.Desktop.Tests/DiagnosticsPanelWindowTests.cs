@@ -23,6 +23,7 @@ public sealed class DiagnosticsPanelWindowTests(XDisplay display) : IDisposable
     [Fact]
     public void F12_opens_the_panel_over_the_screen_and_closes_it_again()
     {
+        var started = DateTime.UtcNow;
         var fit = ViewFit.For(540, 960);
         var shot = Path.Combine(_dir, "panel.png");
         using var program = ProgramRunner.StartLive(display, "--data-dir", _dir, "--gallery", "--log", "--screenshot", shot);
@@ -36,6 +37,8 @@ public sealed class DiagnosticsPanelWindowTests(XDisplay display) : IDisposable
         PressUntil(program, "DiagnosticsPanel->opened", closed + 1);
         Thread.Sleep(300);
         Assert.Equal(0, program.Terminate());
+        // Raylib's own F12 capture is not left in the program's working directory.
+        Assert.Empty(Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Where(f => File.GetLastWriteTimeUtc(f) >= started));
 
         var image = Raylib.LoadImage(shot);
         try

@@ -33,13 +33,13 @@ public sealed class DiagnosticsPainters : PackagePainter
             .Add("row_line", Line);
     }
 
-    /// <summary>The panel: near-opaque slate with a thin light edge and a soft shadow inside the edge.</summary>
+    /// <summary>The panel: opaque slate with a thin light edge and a soft shadow inside the edge.</summary>
     private static void Panel(PaintContext ctx)
     {
         var c = ctx.Canvas;
         var r = Inset(ctx, 1);
         var radius = ctx.U(18);
-        using (var fill = new SKPaint { IsAntialias = true, Shader = ArtKit.Vertical(r, new SKColor(0x19, 0x1f, 0x32, 0xf6), new SKColor(0x10, 0x14, 0x22, 0xf6)) })
+        using (var fill = new SKPaint { IsAntialias = true, Shader = ArtKit.Vertical(r, new SKColor(0x19, 0x1f, 0x32), new SKColor(0x10, 0x14, 0x22)) })
             c.DrawRoundRect(r, radius, radius, fill);
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = ctx.U(2), Color = SlateEdge };
         c.DrawRoundRect(r, radius, radius, edge);
