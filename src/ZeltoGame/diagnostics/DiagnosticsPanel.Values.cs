@@ -12,22 +12,22 @@ namespace ZeltoGame.Diagnostics;
 /// </summary>
 public sealed partial class DiagnosticsPanel
 {
-    /// <summary>A row of the values page: its label, the value as the field shows it, and how a typed value is set (null: done; else why not).</summary>
-    private sealed record ValueRow(string Row, string Label, Func<string> Read, Func<string, string?> Write);
+    /// <summary>A row of the values page (its label is the layout's text "Label" after the row's name): the value as the field shows it, and how a typed value is set (null: done; else why not).</summary>
+    private sealed record ValueRow(string Row, Func<string> Read, Func<string, string?> Write);
 
     private static readonly ValueRow[] ValueRows =
     {
-        new("valGold", "Gold", () => Wallet.gold.ToString(CultureInfo.InvariantCulture), text => SetBalance(text, 1, Wallet.gold, d => Wallet.AddGold(d, false), Wallet.CostGold)),
-        new("valCash", "Cash $", () => Units(Wallet.cash, RewardPresenter.CashSaveRatio), text => SetBalance(text, RewardPresenter.CashSaveRatio, Wallet.cash, d => Wallet.AddCash(d, false), Wallet.CostCash)),
-        new("valAmazon", "Gift card $", () => Units(Wallet.amazon, RewardPresenter.AmazonSaveRatio), text => SetBalance(text, RewardPresenter.AmazonSaveRatio, Wallet.amazon, d => Wallet.AddAmazon(d, false), Wallet.CostAmazon)),
-        new("valSpins", "Spin count", () => Game.ASpinCnt.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, int.MaxValue, v => Game.ASpinCnt = v)),
-        new("valBonus", "Bonus meter", () => Game.BonusValue.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, CoreDataPresenter.GameCoreConfig.bonusMax, v =>
+        new("valGold", () => Wallet.gold.ToString(CultureInfo.InvariantCulture), text => SetBalance(text, 1, Wallet.gold, d => Wallet.AddGold(d, false), Wallet.CostGold)),
+        new("valCash", () => Units(Wallet.cash, RewardPresenter.CashSaveRatio), text => SetBalance(text, RewardPresenter.CashSaveRatio, Wallet.cash, d => Wallet.AddCash(d, false), Wallet.CostCash)),
+        new("valAmazon", () => Units(Wallet.amazon, RewardPresenter.AmazonSaveRatio), text => SetBalance(text, RewardPresenter.AmazonSaveRatio, Wallet.amazon, d => Wallet.AddAmazon(d, false), Wallet.CostAmazon)),
+        new("valSpins", () => Game.ASpinCnt.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, int.MaxValue, v => Game.ASpinCnt = v)),
+        new("valBonus", () => Game.BonusValue.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, CoreDataPresenter.GameCoreConfig.bonusMax, v =>
         {
             // The meter's setter leaves the record unmarked; the game stores it with the next save of the counters.
             Game.BonusValue = v;
             Game.SaveValue();
         })),
-        new("valBags", "Bag fills", () => Game.BagWinCnt.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, int.MaxValue, v => Game.BagWinCnt = v)),
+        new("valBags", () => Game.BagWinCnt.ToString(CultureInfo.InvariantCulture), text => SetCounter(text, int.MaxValue, v => Game.BagWinCnt = v)),
     };
 
     private static RewardPresenter Wallet => RewardPresenter.Instance;
@@ -38,7 +38,8 @@ public sealed partial class DiagnosticsPanel
         var value = ValueRows.FirstOrDefault(r => r.Row == row) ?? throw new ArgumentException("the values page has no row '" + row + "'", nameof(row));
         var problem = value.Write(text.Trim());
         RefreshValues();
-        Report(problem == null ? value.Label + " set to " + value.Read() + "." : value.Label + ": " + problem);
+        var label = Label(row).TrimEnd(' ', '$');
+        Report(problem == null ? label + " set to " + value.Read() + "." : label + ": " + problem);
         return problem;
     }
 
@@ -47,7 +48,6 @@ public sealed partial class DiagnosticsPanel
         foreach (var value in ValueRows)
         {
             var row = Bind<GComponent>(value.Row);
-            row.Child<GTextField>("label").Text = value.Label;
             var input = row.Child<GTextInput>("input");
             Scope.On(row.Child<GObject>("btnSet").OnClick, () => SetValue(value.Row, input.Text));
         }

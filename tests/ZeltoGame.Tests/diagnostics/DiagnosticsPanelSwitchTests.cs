@@ -50,12 +50,12 @@ public sealed class DiagnosticsPanelSwitchTests
         var panel = new DiagnosticsPanel(rig.Host, switches);
         panel.Open();
         rig.Driver.Step();
-        rig.Driver.Tap(nameof(DiagnosticsPanel) + "." + Row(which) + ".toggle");
+        rig.Driver.Tap(nameof(DiagnosticsPanel) + "." + Row(which));
         rig.Driver.Step();
 
         Assert.Equal(on, DiagnosticsPanelSwitches.IsOn(which));
         Assert.Equal(fromFile, Seen(which));
-        Assert.Equal(on ? "on" : "off", ((GComponent)rig.Driver.Get(nameof(DiagnosticsPanel) + "." + Row(which) + ".toggle")).GetController("state")!.SelectedPage);
+        Assert.Equal(on ? "on" : "off", ((GComponent)rig.Driver.Get(nameof(DiagnosticsPanel) + "." + Row(which))).GetController("state")!.SelectedPage);
         panel.Close();
     }
 

@@ -181,10 +181,10 @@ public sealed class DiagnosticsPanelTests : IDisposable
     public void Automatic_free_spins_switch_off_and_on()
     {
         OpenPanel();
-        _rig.Driver.Tap(Panel + ".swAutoFree.toggle");
+        _rig.Driver.Tap(Panel + ".swAutoFree");
         Assert.False(GamePresenter.TestAutoSpin);
-        Assert.Equal("off", ((GComponent)_rig.Driver.Get(Panel + ".swAutoFree.toggle")).GetController("state")!.SelectedPage);
-        _rig.Driver.Tap(Panel + ".swAutoFree.toggle");
+        Assert.Equal("off", ((GComponent)_rig.Driver.Get(Panel + ".swAutoFree")).GetController("state")!.SelectedPage);
+        _rig.Driver.Tap(Panel + ".swAutoFree");
         Assert.True(GamePresenter.TestAutoSpin);
     }
 
