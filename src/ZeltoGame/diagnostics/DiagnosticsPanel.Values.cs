@@ -54,10 +54,15 @@ public sealed partial class DiagnosticsPanel
         RefreshValues();
     }
 
-    private void RefreshValues()
+    /// <summary>Shows the values held; with <paramref name="keepTyping"/> a field being typed into keeps what it holds.</summary>
+    private void RefreshValues(bool keepTyping = false)
     {
         foreach (var value in ValueRows)
-            Bind<GComponent>(value.Row).Child<GTextInput>("input").Text = value.Read();
+        {
+            var input = Bind<GComponent>(value.Row).Child<GTextInput>("input");
+            if (!keepTyping || !input.Focused)
+                input.Text = value.Read();
+        }
     }
 
     /// <summary>A balance of <paramref name="ratio"/> stored units a shown unit: the difference credited or taken.</summary>

@@ -19,7 +19,7 @@ public sealed partial class DiagnosticsPanel : SScreen
     /// <summary>Above the top layer of toasts and fingers (and so above every dialog).</summary>
     public const int PanelSortingOrder = STopUILayer.LayerSortingOrder + 100;
 
-    /// <summary>Seconds between two refreshes of the figures page.</summary>
+    /// <summary>Seconds between two refreshes of the figures page and of the values page's fields.</summary>
     public const float FiguresInterval = 0.25f;
 
     /// <summary>The pages, in the order of the tabs and of the controller "tab".</summary>
@@ -106,8 +106,13 @@ public sealed partial class DiagnosticsPanel : SScreen
         }
         _frameTimes.Add(_figures?.LastFrameSeconds ?? dt);
         _sinceFigures += dt;
-        if (_sinceFigures >= FiguresInterval && Shown == Page.Stats)
+        if (_sinceFigures < FiguresInterval)
+            return;
+        _sinceFigures = 0f;
+        if (Shown == Page.Stats)
             RefreshFigures();
+        else if (Shown == Page.Values)
+            RefreshValues(keepTyping: true);
     }
 
     private void Report(string line)

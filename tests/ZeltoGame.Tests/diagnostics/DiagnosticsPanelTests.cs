@@ -104,6 +104,7 @@ public sealed class DiagnosticsPanelTests : IDisposable
         OpenPanel();
         _rig.Driver.Tap(Panel + ".tabValues");
         var input = (GTextInput)_rig.Driver.Get(Panel + "." + row + ".input");
+        _rig.Driver.Tap(Panel + "." + row + ".input");
         input.ReplaceText("");
         _rig.Driver.Type(Panel + "." + row + ".input", typed);
         _rig.Driver.Tap(Panel + "." + row + ".btnSet");
@@ -112,6 +113,25 @@ public sealed class DiagnosticsPanelTests : IDisposable
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Stored(row));
         // The field shows the value now held.
         Assert.Equal(typed, input.Text);
+    }
+
+    [Fact]
+    public void The_fields_follow_the_values_as_play_changes_them_but_not_the_one_being_typed_into()
+    {
+        OpenPanel();
+        _rig.Driver.Tap(Panel + ".tabValues");
+        var gold = (GTextInput)_rig.Driver.Get(Panel + ".valGold.input");
+        var bags = (GTextInput)_rig.Driver.Get(Panel + ".valBags.input");
+        _rig.Driver.Tap(Panel + ".valBags.input");
+        bags.ReplaceText("");
+        _rig.Driver.Type(Panel + ".valBags.input", "12");
+
+        RewardPresenter.Instance.AddGold(500, false);
+        GamePresenter.Instance.BagWinCnt = 4;
+        _rig.Driver.RunFor(DiagnosticsPanel.FiguresInterval * 2);
+
+        Assert.Equal(RewardPresenter.Instance.gold.ToString(System.Globalization.CultureInfo.InvariantCulture), gold.Text);
+        Assert.Equal("12", bags.Text);
     }
 
     public static TheoryData<string, string> Refused => new()
