@@ -38,7 +38,7 @@ public sealed class DiagnosticsPanelWindowTests(XDisplay display) : IDisposable
         Thread.Sleep(300);
         Assert.Equal(0, program.Terminate());
         // Raylib's own F12 capture is not left in the program's working directory.
-        Assert.Empty(Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Where(f => File.GetLastWriteTimeUtc(f) >= started));
+        Assert.DoesNotContain(Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"), f => File.GetLastWriteTimeUtc(f) >= started);
 
         var image = Raylib.LoadImage(shot);
         try
