@@ -28,6 +28,7 @@ internal sealed class DesktopApp
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
     private bool _away;
+    private ZeltoGame.Diagnostics.DiagnosticsPanelSwitches? _abSwitches;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -108,7 +109,9 @@ internal sealed class DesktopApp
         // No native SDK here: the stand-in answers, reporting logging on in its test configuration with --log.
         var deviceClock = SystemDeviceClock.Instance;
         var abContents = _options.AbFile != null ? AbFile.Read(_options.AbFile) : null;
-        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log, abContents: abContents));
+        // The diagnostics panel (F12) sets the remote switches by rewriting this content, as an --ab file gives it.
+        _abSwitches = new ZeltoGame.Diagnostics.DiagnosticsPanelSwitches(abContents);
+        var bridge = new Mgr(() => new DefaultProxy(deviceClock, logOn: _options.Log, abContents: _abSwitches.Contents));
         var prefs = SqlitePreferences.OpenIn(_options.DataDir);
         GameHost? host = null;
         try
@@ -154,6 +157,9 @@ internal sealed class DesktopApp
         // Textures belong to the window: the renderer goes before the window closes.
         var renderer = new SceneRenderer(text, PainterRegistry.Default);
         var pointer = new PointerTracker();
+        var diagnostics = new ZeltoGame.Diagnostics.DiagnosticsPanelToggle(
+            () => new ZeltoGame.Diagnostics.DiagnosticsPanel(host, _abSwitches ?? new(), new DiagnosticsFigures(renderer)));
+        var f12Capture = new F12Capture();
         try
         {
             long frame = 0;
@@ -175,6 +181,9 @@ internal sealed class DesktopApp
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
+                var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+                if (f12)
+                    diagnostics.Toggle();
                 MainKeys.Read(host.Stage);
                 if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
                 {
@@ -196,6 +205,8 @@ internal sealed class DesktopApp
                 Raylib.ClearBackground(LetterboxColor);
                 renderer.Draw();
                 Raylib.EndDrawing();
+                if (f12)
+                    f12Capture.Drop();
                 if (frame == 1 && _options.Log)
                     Util.LogDebug("Desktop", "first game frame drawn, ms after process start", MsSinceProcessStart());
 
