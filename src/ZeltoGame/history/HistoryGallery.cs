@@ -15,15 +15,19 @@ public static class HistoryGallery
 {
     public const string PageName = nameof(HistoryDialog);
 
-    /// <summary>Opens the page on <paramref name="host"/>.</summary>
-    public static HistoryDialog Open(GameHost host)
+    /// <summary>The page of the dialog before any round was played.</summary>
+    public const string EmptyPageName = PageName + ".Empty";
+
+    /// <summary>Opens the page on <paramref name="host"/>, with the made-up rounds or, when <paramref name="empty"/>, none.</summary>
+    public static HistoryDialog Open(GameHost host, bool empty = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!host.Root.isInitValid)
             host.Start();
         new SideDialogsScreen().Open();
         var lines = CoreDataPresenter.GameCoreConfig.payLine ?? new Dictionary<int, PayLine>();
-        return SDialogManager.instance.OpenDialog<HistoryDialog, RoundHistoryData>(Samples(lines, SDateManager.CurrentDeviceClock.UtcNowMs));
+        var data = empty ? new RoundHistoryData() : Samples(lines, SDateManager.CurrentDeviceClock.UtcNowMs);
+        return SDialogManager.instance.OpenDialog<HistoryDialog, RoundHistoryData>(data);
     }
 
     /// <summary>Twenty rounds, newest first, the newest at <paramref name="nowMs"/>, paying on lines of <paramref name="payLines"/>.</summary>
@@ -35,13 +39,13 @@ public static class HistoryGallery
         var seed = 7u;
         for (var i = 0; i < RoundHistoryPresenter.Capacity; i++)
         {
-            var free = i is 1 or 2 or 3;
+            var free = i is 2 or 3 or 4;
             var round = new RoundRecord
             {
                 spin = 140 - i,
                 time = nowMs - i * 53_000L,
                 bet = 300 * (1 + i % 3),
-                openCnt = free ? 3 : 1 + (i * 2 + 2) % 3,
+                openCnt = free ? 3 : 3 - i % 3,
                 freeSpin = free,
             };
             for (var m = 0; m < round.openCnt; m++)
