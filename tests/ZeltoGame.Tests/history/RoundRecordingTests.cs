@@ -28,13 +28,7 @@ public sealed class RoundRecordingTests
     public void A_round_is_entered_once_with_the_gold_the_wallet_got_and_what_the_bags_received()
     {
         using var rig = new MachineRig(Seed);
-        var arrived = new Dictionary<int, double>();
-        var had = MachineRig.Bags.ContentAdded;
-        MachineRig.Bags.ContentAdded = (bag, content, count) =>
-        {
-            arrived[(int)content] = Math.Round(arrived.GetValueOrDefault((int)content) + count, 4);
-            had?.Invoke(bag, content, count);
-        };
+        var arrived = CountArrivals();
         var gold = RewardPresenter.Instance.GetCoin();
 
         rig.Stage.StartRound(Full);
@@ -48,9 +42,8 @@ public sealed class RoundRecordingTests
         Assert.Equal(new[] { 0, 1, 2 }, round.machines.Select(m => m.index));
         Assert.Equal(RewardPresenter.Instance.GetCoin() - gold, round.machines.Sum(m => m.gold));
         Assert.Equal(round.machines.Sum(m => m.gold), round.machines.Sum(m => m.lines.Sum(l => l.gold)));
-        var recorded = round.machines.SelectMany(m => m.bags).GroupBy(b => b.content).ToDictionary(g => g.Key, g => Math.Round(g.Sum(b => b.amount), 4));
-        Assert.NotEmpty(recorded);
-        Assert.Equal(arrived.OrderBy(p => p.Key), recorded.OrderBy(p => p.Key));
+        Assert.NotEmpty(BagsOf(round));
+        Assert.Equal(arrived.OrderBy(p => p.Key), BagsOf(round).OrderBy(p => p.Key));
         for (var m = 0; m < 3; m++)
         {
             var machine = round.machines[m];
@@ -69,6 +62,25 @@ public sealed class RoundRecordingTests
     }
 
     [Fact]
+    public void Rounds_spun_on_the_main_screen_are_entered_newest_first_with_the_win_the_screen_showed()
+    {
+        using var rig = new MainScreenRig(seed: 5, openCnt: 2);
+        var wins = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(rig.SpinRound() < 60f);
+            wins.Add(rig.Screen.TotalTargetValue);
+        }
+        Assert.Contains(wins, w => w > 0);
+
+        Assert.Equal(3, History.Rounds.Count);
+        var spin = MachineRig.Game.ASpinCnt;
+        Assert.Equal(new[] { spin, spin - 1, spin - 2 }, History.Rounds.Select(r => r.spin));
+        Assert.All(History.Rounds, r => Assert.Equal(new[] { 0, 1 }, r.machines.Select(m => m.index)));
+        Assert.Equal(Enumerable.Reverse(wins), History.Rounds.Select(r => (int)r.machines.Sum(m => m.gold)));
+    }
+
+    [Fact]
     public void A_locked_machine_is_not_entered_and_the_round_says_how_many_were_open()
     {
         using var rig = new MachineRig(Seed, openCnt: 1);
@@ -81,16 +93,20 @@ public sealed class RoundRecordingTests
     }
 
     [Fact]
-    public void A_free_spin_is_marked_and_keeps_the_big_reel_symbol()
+    public void A_free_spin_is_marked_and_keeps_the_big_reel_symbol_and_the_jackpot_cash_of_the_big_bag()
     {
         using var rig = new MachineRig(Seed);
         rig.Stage.SetFreeSpin(true);
         rig.Driver.RunFor(1f);
-        rig.Stage.StartRound();
+        var arrived = CountArrivals();
+        // A free spin whose big reel rests on a jackpot, whose cash goes to the big bag.
+        rig.Stage.StartRound(p => p.Reels[PlanChecks.BigReel].Exists(i => i.category == ItemCategory.Prize));
         Assert.True(rig.RunRound() < 40f);
 
         var round = Assert.Single(History.Rounds);
         Assert.True(round.freeSpin);
+        Assert.Contains(round.machines[0].bags, b => b.content == (int)ItemContent.Dollar);
+        Assert.Equal(arrived.OrderBy(p => p.Key), BagsOf(round).OrderBy(p => p.Key));
         var plans = MachineRig.Plan.LastPlans;
         Assert.All(round.machines, m => Assert.Equal((int)PlanChecks.BigReelShown(plans[m.index]!.Reels[PlanChecks.BigReel]), m.big));
     }
@@ -171,6 +187,22 @@ public sealed class RoundRecordingTests
         Assert.All(History.Rounds, r => Assert.Equal(new[] { 0, 1 }, r.machines.Select(m => m.index)));
         Assert.Equal(0, History.Rounds[0].machines[0].gold);
     }
+
+    // What arrives in the bags from now on, summed by content.
+    private static Dictionary<int, double> CountArrivals()
+    {
+        var arrived = new Dictionary<int, double>();
+        var had = MachineRig.Bags.ContentAdded;
+        MachineRig.Bags.ContentAdded = (bag, content, count) =>
+        {
+            arrived[(int)content] = Math.Round(arrived.GetValueOrDefault((int)content) + count, 4);
+            had?.Invoke(bag, content, count);
+        };
+        return arrived;
+    }
+
+    private static Dictionary<int, double> BagsOf(RoundRecord round) =>
+        round.machines.SelectMany(m => m.bags).GroupBy(b => b.content).ToDictionary(g => g.Key, g => Math.Round(g.Sum(b => b.amount), 4));
 
     // Everything a round shows but its time (the restarted run has its own clock), one line a round.
     private static string Shown(IReadOnlyList<RoundRecord> rounds) => string.Join("\n", rounds.Select(r =>
