@@ -29,5 +29,6 @@ public static class PresenterRegistry
         new(nameof(CoreDataPresenter), () => new CoreDataPresenter()),
         new(nameof(CrashReportPresenter), () => new CrashReportPresenter()),
         new(nameof(AdSdkPresenter), () => new AdSdkPresenter()),
+        new(nameof(History.RoundHistoryPresenter), () => new History.RoundHistoryPresenter()),
     };
 }

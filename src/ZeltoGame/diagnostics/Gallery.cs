@@ -19,6 +19,8 @@ public static class Gallery
         ["hugewin"] = host => OpenOffers(host, OfferGalleryScreen.Offer.HugeWin),
         ["morebonus"] = host => OpenOffers(host, OfferGalleryScreen.Offer.MoreBonus),
         ["morebubble"] = host => OpenOffers(host, OfferGalleryScreen.Offer.MoreBubble),
+        [History.HistoryGallery.PageName] = host => History.HistoryGallery.Open(host),
+        [History.HistoryGallery.EmptyPageName] = host => History.HistoryGallery.Open(host, empty: true),
     };
 
     /// <summary>The cash-out pages by name, which show its screens on their own.</summary>

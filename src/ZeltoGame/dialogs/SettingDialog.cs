@@ -1,14 +1,15 @@
 using ZeltoGame.Bridge;
 using ZeltoGame.Config;
 using ZeltoGame.Frame;
+using ZeltoGame.History;
 using ZeltoGame.Platform.Ui;
 
 namespace ZeltoGame.Dialogs;
 
 /// <summary>
 /// The options dialog: music (which carries the sound switch with it) and vibration, the interface language from a
-/// drop-down of the eight languages (every open screen is re-texted at once), the rules and the guide, and the
-/// privacy and terms pages of the SDK.
+/// drop-down of the eight languages (every open screen is re-texted at once), the rules, the guide and the round
+/// history, and the privacy and terms pages of the SDK.
 /// </summary>
 public sealed class SettingDialog : SDialog
 {
@@ -173,6 +174,11 @@ public sealed class SettingDialog : SDialog
         AddButtonClick("how2Play", () =>
         {
             SDialogManager.instance.OpenDialog<GuidDialog>(GuidDialog.FirstPage, true);
+            Close();
+        });
+        AddButtonClick("historyBtn", () =>
+        {
+            HistoryDialog.Show();
             Close();
         });
     }

@@ -32,6 +32,7 @@ public sealed partial class SlotMachineWorld
         }
         SaveState();
         SettlementPayLine();
+        History.RoundCapture.Settled(this);
         CommitRecords();
         SettlementBonus();
     }
