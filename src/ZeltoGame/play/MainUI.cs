@@ -109,6 +109,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         SlotMachineComponent.Register();
         TableComponent.Register();
         BagUi.RegisterClasses();
+        ZeltoGame.Cashout.WithDrawlBtn.Register();
     }
 
     private static GamePresenter Game => GamePresenter.Instance;
@@ -260,6 +261,9 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         var share = new ShareMamager();
         share.InitShare(_shareBtn);
         Scope.Add(share.Release);
+        // The floating cash-out button may be dragged anywhere on its own parent and comes back where it was left.
+        if (_mainPanel.GetChild("btnCashOut") is ZeltoGame.Cashout.WithDrawlBtn cashOut)
+            ZeltoGame.Cashout.ScreenDragTools.GetBuilder().SaveKey(ZeltoGame.Cashout.WithDrawlBtn.PositionKey).Drag(cashOut, cashOut.Parent, cashOut.OnDoParentChange);
         MainScreenActions.Current = this;
         Scope.Add(OnScreenClosed);
     }
