@@ -1,4 +1,6 @@
+using System.Globalization;
 using ZeltoGame.Bridge;
+using ZeltoGame.Dialogs;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Engine;
@@ -37,6 +39,9 @@ internal sealed class PlaythroughRig : IDisposable
         UiLookupLog.Clear();
         Driver = new StageDriver(Host.Stage, Host.Input, Host.Step);
     }
+
+    /// <summary>The stars this player gives when asked for a rating: five go on to the store, fewer to feedback.</summary>
+    public int RatingStars { get; set; } = 3;
 
     public MemoryPreferences Prefs { get; }
 
@@ -83,7 +88,7 @@ internal sealed class PlaythroughRig : IDisposable
     /// <summary>
     /// Plays as a player who follows the tutorial, takes every win, free-spin offer and boost offer, and spins
     /// whenever nothing waits for them (unless <paramref name="spin"/> is false), until <paramref name="done"/> holds;
-    /// the seconds it took, or infinity past <paramref name="limit"/>.
+    /// the seconds it took; past <paramref name="limit"/> it fails naming the dialogs that stood in the way.
     /// </summary>
     public float Play(Func<bool> done, float limit = 120f, bool spin = true)
     {
@@ -91,11 +96,31 @@ internal sealed class PlaythroughRig : IDisposable
         while (!done())
         {
             if (EngineTime.Time - start > limit)
-                return float.PositiveInfinity;
+                throw new TimeoutException("the play did not get there in " + limit + " s; on the stage: " + string.Join(", ", Host.Stage.Children.Select(c => c.Name + ":" + c.GetType().Name)) + " running " + SPlayer.instance.isRunningFlag + " " + SPlayer.instance.isRunning + " round " + Screen.RoundsEnded + " aspin " + Game.ASpinCnt + " free " + Game.IsFreeSpin);
             if (!TakeTurn(spin))
                 Driver.Step();
         }
         return EngineTime.Time - start;
+    }
+
+    /// <summary>No machine plays and no dialog is open.</summary>
+    public bool Idle => !Screen.AnyMachinePlaying() && !Dialogs.hasAnyDialog && !Game.IsFreeSpin;
+
+    /// <summary>
+    /// Plays (spinning when <paramref name="spin"/>) until <paramref name="done"/> holds on an idle screen that stays
+    /// idle for a second, so that a win's celebration opening just after the round ends and the fading dimming of the
+    /// last dialog are over; the seconds it took.
+    /// </summary>
+    public float PlayUntilIdle(Func<bool> done, float limit = 120f, bool spin = true)
+    {
+        var start = EngineTime.Time;
+        while (true)
+        {
+            Play(() => Idle && done(), limit, spin);
+            Driver.RunFor(1f);
+            if (Idle && done())
+                return EngineTime.Time - start;
+        }
     }
 
     /// <summary>One tap of the player's, when something waits for one; false when there was nothing to tap.</summary>
@@ -109,6 +134,12 @@ internal sealed class PlaythroughRig : IDisposable
             return Tap(bonus.CanCollect ? "MoreBonusDialog.CollectionBtn" : "MoreBonusDialog.CloseBtn");
         if (Ready<MoreBubbleDialog>() is { } bubble)
             return Tap(bubble.CanCollect ? "MoreBubbleDialog.CollectionBtn" : "MoreBubbleDialog.CloseBtn");
+        if (Ready<EvaluateDialog>() is { } rating)
+        {
+            if (!rating.HasClickStar)
+                return Tap("EvaluateDialog.starList.node" + (RatingStars - 1).ToString(CultureInfo.InvariantCulture));
+            return Tap(RatingStars == 5 ? "EvaluateDialog.goGpBtn" : "EvaluateDialog.feedbackBtn");
+        }
         if (Ready<NewGuideDialog>() is { } guide)
         {
             return guide.Page switch
