@@ -96,7 +96,7 @@ internal sealed class PlaythroughRig : IDisposable
         while (!done())
         {
             if (EngineTime.Time - start > limit)
-                throw new TimeoutException("the play did not get there in " + limit + " s; on the stage: " + string.Join(", ", Host.Stage.Children.Select(c => c.Name + ":" + c.GetType().Name)) + " running " + SPlayer.instance.isRunningFlag + " " + SPlayer.instance.isRunning + " round " + Screen.RoundsEnded + " aspin " + Game.ASpinCnt + " free " + Game.IsFreeSpin);
+                throw new TimeoutException("the play did not get there in " + limit + " s; on the stage: " + string.Join(", ", Host.Stage.Children.Select(c => c.Name + ":" + c.GetType().Name)));
             if (!TakeTurn(spin))
                 Driver.Step();
         }

@@ -171,12 +171,18 @@ public sealed class PlaythroughTests
         var sdk = rig.Sdk;
         rig.StartProgram();
         rig.PlayUntilIdle(() => PlaythroughRig.Game.guidIndex >= 12, 300f);
-        // On this version the tutorial's cash passes 70 % of the first withdraw channel's target: five stars, then the store.
+        Assert.Equal(GameConst.Num_version_300, ZeltoGame.Config.CoreDataPresenter.GameCoreConfig.version);
+        // On this version the cash asks for a rating once it passes 70 % of the first withdraw channel's target: five
+        // stars, then the store.
+        rig.PlayUntilIdle(() => sdk.Of("rate_close").Count > 0, 900f);
         var cash70 = ((int)EvaluatePoint.Cash70).ToString(CultureInfo.InvariantCulture);
         Assert.Equal(
             new[] { "rate_show|eb_key1," + cash70 + "#", "rate_rate|eb_key1," + cash70 + "#eb_key2,5#", "rate_evaluation|eb_key1," + cash70 + "#", "rate_close|eb_key1," + cash70 + "#eb_key2,1#" },
             sdk.Events.Where(e => e.Name.StartsWith("rate_", StringComparison.Ordinal)).Select(e => e.Name + "|" + e.Values));
 
+        // Play on until the cash reaches the first cash channel's target.
+        var target = WithDrawlPresenter.Instance.GetWithDrawlCfgById(1)!.collectTarget;
+        rig.PlayUntilIdle(() => PlaythroughRig.Wallet.cash >= target, 1500f);
         var mark = sdk.Mark;
         rig.Tap("TopBox.CashTab");
         rig.Driver.RunFor(0.6f);
@@ -194,10 +200,16 @@ public sealed class PlaythroughTests
         rig.Tap("RecordDialog.btnClose");
         rig.Driver.RunFor(0.6f);
         // The gift-card channel wants more than the player holds; the first cash channel is within reach.
-        rig.Tap("WithDrawlDialog.list.4");
-        rig.Driver.RunFor(0.6f);
-        rig.Tap("WithDrawlDialog.list.1");
-        rig.Driver.RunFor(0.6f);
+        var channels = (GList)rig.Driver.Get("WithDrawlDialog.list");
+        foreach (var id in new[] { "4", "1" })
+        {
+            var entry = channels.GetChild(id)!;
+            channels.ScrollToView(channels.GetChildIndex(entry));
+            rig.Driver.RunFrames(2);
+            rig.Driver.TapAt(entry.FractionToPoint(0.5f, 0.5f));
+            rig.Driver.RunFor(0.6f);
+        }
+        Assert.True(PlaythroughRig.Dialogs.GetDialog<EmailDialog>() != null, "no account dialog after " + string.Join(", ", sdk.Since(mark)) + "; cash " + PlaythroughRig.Wallet.cash);
         rig.Driver.Type("EmailDialog.input", "player@example.com");
         rig.Tap("EmailDialog.btnOK");
         rig.Driver.RunFor(0.6f);
