@@ -1,4 +1,7 @@
 using System.Globalization;
+using ZeltoGame.Ads;
+using ZeltoGame.Outcome;
+using ZeltoGame.Wallet;
 
 namespace ZeltoGame.Bridge;
 
@@ -30,12 +33,15 @@ public static class TrackHelper
 
     // Play
 
-    /// <summary>Every spin start: spins started today, whole dollars of cash (truncated), lifetime ad uses.</summary>
-    public static void Send_StartSpin(int startSpinCnt, long cash, int totalAdPlayCount) =>
+    /// <summary>
+    /// Every spin start, after the day's spin count has grown: spins started today, whole dollars of cash (truncated)
+    /// and lifetime ad uses, read from the counters, the wallet and the ad presenter as they stand.
+    /// </summary>
+    public static void Send_StartSpin() =>
         SdkTrack.Track513("g_level_up", null, null)
-            .Put("g_level", startSpinCnt)
-            .Put("g_money", cash / SaveRatio)
-            .Put("g_ad_rewards_all", totalAdPlayCount)
+            .Put("g_level", GamePresenter.Instance.StartSpinCnt)
+            .Put("g_money", RewardPresenter.Instance.GetCash() / SaveRatio)
+            .Put("g_ad_rewards_all", AdSdkPresenter.Instance.totalAdPlayCount)
             .Commit();
 
     public static void Send_BetSuccess(int openCnt) => SdkTrack.Track512Commit("c_bet", openCnt);

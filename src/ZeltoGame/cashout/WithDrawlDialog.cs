@@ -166,11 +166,10 @@ public sealed class WithDrawlDialog : SDialog
         switch ((WithDrawType)cfg.type)
         {
             case WithDrawType.Amazon:
-                var amz = wallet.amazon >= cfg.collectTarget;
-                CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(false, amz));
-                if (!amz)
+                if (wallet.amazon < cfg.collectTarget)
                 {
                     BigTips.ShowTips(Tumbo_ResultCode.NotEnoughAmazonCard);
+                    CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(false, false));
                     return;
                 }
                 break;
@@ -182,11 +181,10 @@ public sealed class WithDrawlDialog : SDialog
                 }
                 break;
             case WithDrawType.Cash:
-                var cash = wallet.cash >= cfg.collectTarget;
-                CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(true, cash));
-                if (!cash)
+                if (wallet.cash < cfg.collectTarget)
                 {
                     BigTips.ShowTips(Tumbo_ResultCode.NotEnoughCash);
+                    CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel(true, false));
                     return;
                 }
                 break;
@@ -194,5 +192,8 @@ public sealed class WithDrawlDialog : SDialog
                 return;
         }
         SDialogManager.instance.OpenDialog<EmailDialog, EmailDialog.Request>(new EmailDialog.Request { appName = _app, channel = cfg });
+        // A gold channel opens the account dialog without a report.
+        if ((WithDrawType)cfg.type != WithDrawType.Gold)
+            CashoutLinks.Track(() => TrackHelper.Send_WithdrawChannel((WithDrawType)cfg.type == WithDrawType.Cash, true));
     }
 }

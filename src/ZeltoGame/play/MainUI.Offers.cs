@@ -1,3 +1,4 @@
+using ZeltoGame.Bridge;
 using ZeltoGame.Dialogs;
 using ZeltoGame.Platform.Ui;
 using static ZeltoGame.Outcome.GameDefine;
@@ -14,6 +15,7 @@ public sealed partial class MainUI : IMainScreenActions
     /// <summary>Shows the panel of bag <paramref name="index"/> over its bag; a new tap replaces an open panel.</summary>
     public void BagClickFunction(int index)
     {
+        TrackHelper.Send_ClickBtn(14);
         if (_bagPanel is { IsDisposed: false } open)
             open.ClosePanel();
         BagUi.LoadPackage();

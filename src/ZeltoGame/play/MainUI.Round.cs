@@ -138,7 +138,7 @@ public sealed partial class MainUI
         game.FreeSpinCnt--;
         _freeSpinText.Text = FreeSpinCountText();
 
-        TrackHelper.Send_StartSpin(game.StartSpinCnt, wallet.GetCash(), AdSdkPresenter.Instance.totalAdPlayCount);
+        TrackHelper.Send_StartSpin();
         _effects.RemoveAllPayLines();
         bags.OnSpinStart();
         CheckOtherGuide();

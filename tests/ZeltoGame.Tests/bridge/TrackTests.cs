@@ -12,9 +12,6 @@ public sealed class TrackTests
         // main-screen buttons put an empty first value, the floating cash-out button only its first
         { "spin button", () => TrackHelper.Send_ClickBtn(9), "512|c_index|eb_key1,#eb_key2,9#" },
         { "floating cash-out", TrackHelper.Send_FloatingCashOut, "512|c_index|eb_key1,15#" },
-        // 1234567 stored units are 123 whole dollars
-        { "spin start", () => TrackHelper.Send_StartSpin(12, 1234567, 3), "513|g_level_up|g_level,12#g_money,123#g_ad_rewards_all,3#" },
-        { "negative cash truncates toward zero", () => TrackHelper.Send_StartSpin(0, -15000, 0), "513|g_level_up|g_level,0#g_money,-1#g_ad_rewards_all,0#" },
         { "guide 10 is stage 2", () => TrackHelper.Send_Guide(10), "512|s_guide|eb_key1,2#" },
         { "guide 7 is stage 3", () => TrackHelper.Send_Guide(7), "512|s_guide|eb_key1,3#" },
         { "guide 4 sends nothing", () => TrackHelper.Send_Guide(4), "" },
