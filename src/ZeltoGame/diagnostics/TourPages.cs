@@ -66,6 +66,9 @@ public static class TourPages
         string.Equals(name, page, StringComparison.OrdinalIgnoreCase)
         || (page.Length > name.Length && page.StartsWith(name, StringComparison.OrdinalIgnoreCase) && (page[name.Length] == '_' || char.IsAsciiDigit(page[name.Length])));
 
+    /// <summary>The consent box of the loading screen.</summary>
+    private const string AgreeBox = nameof(LoadingUI) + ".mTextBtnNode.m_btn";
+
     private static List<TourPage> Build()
     {
         var pages = new List<TourPage>
@@ -79,10 +82,15 @@ public static class TourPages
             },
             new()
             {
-                // A first start asks for consent once the loading time is up.
+                // A first start whose player unticked the consent box asks for it once the loading time is up.
                 Name = nameof(LoadingPrivacyDialog),
                 Shows = new[] { typeof(LoadingUI), typeof(LoadingPrivacyDialog) },
                 Open = host => host.Scenes.LoadScene(GameScenes.Loading),
+                Play = driver =>
+                {
+                    if (driver.Find(AgreeBox) is GButton box && box.GetController("state")?.SelectedPage == "ok")
+                        driver.Tap(AgreeBox);
+                },
             },
         };
         pages.AddRange(MainPages());
@@ -188,7 +196,7 @@ public static class TourPages
             Shows = main,
             Open = host => OpenMain(host, null, wheel),
             Play = _ => wheel.SpinWhenIdle(once: false),
-            Ready = () => wheel.HeldFor(() => Main.Machines.Any(m => m.MachineWorld.State == SlotMachineWorld.SlotMachineState.Table), 1.2f),
+            Ready = () => wheel.HeldFor(() => Main.Machines.Any(m => m.MachineWorld.State == SlotMachineWorld.SlotMachineState.Table), 0.5f),
             MaxSeconds = 240f,
         };
         var roll = new RoundWatch();
@@ -198,8 +206,8 @@ public static class TourPages
             Shows = main,
             Open = host => OpenMain(host, null, roll),
             Play = _ => roll.SpinWhenIdle(once: false),
-            // The total-win figure halfway up to the round's win, its coins in flight to the gold counter.
-            Ready = () => Main.TotalTargetValue > 0 && Main.TotalWinValue * 2 >= Main.TotalTargetValue && Main.TotalWinValue < Main.TotalTargetValue,
+            // The total-win figure at the round's win, its coins in flight up to the gold counter, which rolls up as they land.
+            Ready = () => roll.HeldFor(() => Main.TotalTargetValue > 0 && Main.TotalWinValue == Main.TotalTargetValue, 0.7f),
             MaxSeconds = 240f,
         };
         yield return new TourPage
