@@ -30,7 +30,7 @@ internal static class TourIndex
                 else if (shot.Failure != null)
                     html.Append("<td class=\"failed\">").Append(Enc(shot.File)).Append(": not shown: ").Append(Enc(shot.Failure)).Append("</td>");
                 else
-                    html.Append("<td><a href=\"").Append(Uri.EscapeDataString(shot.File)).Append("\"><img src=\"").Append(Uri.EscapeDataString(shot.File))
+                    html.Append("<td><a href=\"").Append(Enc(shot.File)).Append("\"><img src=\"").Append(Enc(shot.File))
                         .Append("\" alt=\"").Append(Enc(shot.File)).Append("\"></a>").Append(Enc(shot.File)).Append("</td>");
             }
             html.AppendLine("</tr>");
