@@ -94,7 +94,7 @@ public static class TourPages
             },
         };
         pages.AddRange(MainPages());
-        pages.Add(GalleryPage("gallery", string.Empty, new[] { typeof(GalleryScreen), typeof(GalleryDialog) }, minSeconds: 2.2f));
+        pages.Add(GalleryPage("gallery", string.Empty, new[] { typeof(GalleryScreen), typeof(GalleryDialog) }, minSeconds: 3.2f));
         pages.Add(GalleryPage(Gallery.MachinePage, Gallery.MachinePage, Array.Empty<Type>(), minSeconds: 3f));
         pages.Add(GalleryPage(SideDialogsScreen.PageName, SideDialogsScreen.PageName, new[] { typeof(SideDialogsScreen) }));
         foreach (var (name, _) in SideDialogsScreen.Dialogs)
