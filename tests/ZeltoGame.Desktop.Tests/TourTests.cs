@@ -72,6 +72,19 @@ public sealed partial class TourTests(XDisplay display) : IDisposable
         Assert.Equal(new[] { "SettingDialog@en.png", "SettingDialog@th.png" }, Image().Matches(rows[2]).Select(m => m.Groups[1].Value));
     }
 
+    [Fact]
+    public void A_page_that_could_not_be_shown_is_marked_in_its_cell_with_the_reason_and_no_picture()
+    {
+        var html = TourIndex.Html(new[] { "main_wheel" }, new[] { "en", "th" }, new[]
+        {
+            new Tour.Shot("main_wheel", "en", "main_wheel@en.png", null),
+            new Tour.Shot("main_wheel", "th", "main_wheel@th.png", "MainUI did not come up within 30 s <soon>"),
+        });
+        var row = Row().Matches(html)[1].Value;
+        Assert.Equal(new[] { "main_wheel@en.png" }, Image().Matches(row).Select(m => m.Groups[1].Value));
+        Assert.Contains("main_wheel@th.png: not shown: MainUI did not come up within 30 s &lt;soon&gt;", row, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--tour-only", "nosuchpage", "the tour has no page 'nosuchpage'")]
     [InlineData("--tour-languages", "xx", "the language table has no language 'xx'")]
