@@ -165,7 +165,7 @@ internal sealed class Tour
                 page.Play?.Invoke(driver);
                 driver.Step();
                 if (host.FrameErrors > 0)
-                    return new Shot(page.Name, language, file, "a frame step failed: " + (_lastError ?? "see the log"));
+                    return new Shot(page.Name, language, file, "a frame step failed: " + (_lastError?.Split('\n')[0].Trim() ?? "see the log"));
                 var seconds = EngineTime.Time - start;
                 if (seconds >= page.MinSeconds && page.Settled())
                     break;

@@ -98,7 +98,7 @@ public static class TourPages
         pages.Add(GalleryPage(Gallery.MachinePage, Gallery.MachinePage, Array.Empty<Type>(), minSeconds: 3f));
         pages.Add(GalleryPage(SideDialogsScreen.PageName, SideDialogsScreen.PageName, new[] { typeof(SideDialogsScreen) }));
         foreach (var (name, _) in SideDialogsScreen.Dialogs)
-            pages.Add(GalleryPage(name, name, new[] { typeof(SideDialogsScreen), DialogNamed(name[..(name.IndexOf('.', StringComparison.Ordinal) is var dot and >= 0 ? dot : name.Length)]) }));
+            pages.Add(GalleryPage(name, name, new[] { typeof(SideDialogsScreen), DialogNamed(name.Split('.')[0]) }));
         pages.Add(OverSidePage(nameof(EvaluateDialog), typeof(EvaluateDialog), () => SDialogManager.instance.OpenDialog<EvaluateDialog>((int)EvaluatePoint.Cash70)));
         pages.Add(OverSidePage(nameof(RewardsDialog), typeof(RewardsDialog), () => SDialogManager.instance.OpenDialog<RewardsDialog, RewardsDialog.Rewards>(new RewardsDialog.Rewards
         {
