@@ -6,16 +6,18 @@ var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
 {
     Console.Error.WriteLine("ZeltoGame: " + error);
-    Console.Error.WriteLine(DesktopOptions.Usage);
+    Console.Error.WriteLine(DesktopOptions.ShortUsage);
     return 2;
 }
 if (options.Help)
 {
-    Console.WriteLine(DesktopOptions.Usage);
+    Console.Write(DesktopOptions.HelpText());
     return 0;
 }
 if (options.Lint)
     return ZeltoGame.Desktop.Lint.LintCommand.Run(Console.Out);
+if (options.TourDir != null)
+    return new Tour(options).Run();
 try
 {
     return new DesktopApp(options).Run();
