@@ -99,6 +99,19 @@ public static class TourPages
         pages.Add(GalleryPage(SideDialogsScreen.PageName, SideDialogsScreen.PageName, new[] { typeof(SideDialogsScreen) }));
         foreach (var (name, _) in SideDialogsScreen.Dialogs)
             pages.Add(GalleryPage(name, name, new[] { typeof(SideDialogsScreen), DialogNamed(name.Split('.')[0]) }));
+        pages.Add(GalleryPage("history", History.HistoryGallery.PageName, new[] { typeof(SideDialogsScreen), typeof(History.HistoryDialog) }));
+        pages.Add(GalleryPage("history-empty", History.HistoryGallery.EmptyPageName, new[] { typeof(SideDialogsScreen), typeof(History.HistoryDialog) }));
+        pages.Add(new TourPage
+        {
+            // The developer's panel (F12) over the side page, as a tester sees it.
+            Name = "diagnostics",
+            Shows = new[] { typeof(SideDialogsScreen), typeof(DiagnosticsPanel) },
+            Open = host =>
+            {
+                Gallery.OpenPage(host, SideDialogsScreen.PageName);
+                new DiagnosticsPanel(host, new DiagnosticsPanelSwitches()).Open();
+            },
+        });
         pages.Add(OverSidePage(nameof(EvaluateDialog), typeof(EvaluateDialog), () => SDialogManager.instance.OpenDialog<EvaluateDialog>((int)EvaluatePoint.Cash70)));
         pages.Add(OverSidePage(nameof(RewardsDialog), typeof(RewardsDialog), () => SDialogManager.instance.OpenDialog<RewardsDialog, RewardsDialog.Rewards>(new RewardsDialog.Rewards
         {
@@ -196,7 +209,9 @@ public static class TourPages
             Shows = main,
             Open = host => OpenMain(host, null, wheel),
             Play = _ => wheel.SpinWhenIdle(once: false),
-            Ready = () => wheel.HeldFor(() => Main.Machines.Any(m => m.MachineWorld.State == SlotMachineWorld.SlotMachineState.Table), 0.5f),
+            // The wheel turning on its own: not a moment in which a win's dialog comes up over it.
+            Ready = () => wheel.HeldFor(() => Main.Machines.Any(m => m.MachineWorld.State == SlotMachineWorld.SlotMachineState.Table)
+                && !SDialogManager.instance.hasAnyDialog, 0.5f),
             MaxSeconds = 240f,
         };
         var roll = new RoundWatch();
@@ -207,7 +222,8 @@ public static class TourPages
             Open = host => OpenMain(host, null, roll),
             Play = _ => roll.SpinWhenIdle(once: false),
             // The total-win figure at the round's win, its coins in flight up to the gold counter, which rolls up as they land.
-            Ready = () => roll.HeldFor(() => Main.TotalTargetValue > 0 && Main.TotalWinValue == Main.TotalTargetValue, 0.7f),
+            Ready = () => roll.HeldFor(() => Main.TotalTargetValue > 0 && Main.TotalWinValue == Main.TotalTargetValue
+                && !SDialogManager.instance.hasAnyDialog, 0.7f),
             MaxSeconds = 240f,
         };
         yield return new TourPage
