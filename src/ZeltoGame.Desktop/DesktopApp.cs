@@ -157,7 +157,7 @@ internal sealed class DesktopApp
         try
         {
             long frame = 0;
-            var spinsStarted = false;
+            ZeltoGame.Diagnostics.ScriptedPlayer? player = null;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
@@ -176,11 +176,10 @@ internal sealed class DesktopApp
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
                 MainKeys.Read(host.Stage);
-                if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
-                {
-                    spinsStarted = true;
-                    main.StartAutoSpin(spins);
-                }
+                // A scripted run answers what waits for the player as a player would, then auto-spins on.
+                if (_options.Spins is { } spins && player == null && ZeltoGame.Play.MainUI.Instance is { IsOpen: true })
+                    player = new ZeltoGame.Diagnostics.ScriptedPlayer(host.Stage, host.Input, spins);
+                player?.Update();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.
