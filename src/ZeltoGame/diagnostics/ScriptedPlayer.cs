@@ -17,8 +17,8 @@ namespace ZeltoGame.Diagnostics;
 /// its close button; a dialog without one is left to close itself, and closed after <see cref="Patience"/> seconds
 /// if it does not. Once nothing waits, auto-spin resumes for the rounds still owed. Rounds are counted by
 /// <see cref="MainUI.RoundsEnded"/>; the player stops when its rounds have ended, or when the gold cannot cover the
-/// stake; the last round's win is collected first. It changes no rule: every spin goes through the spin button's own checks, every payout through its
-/// dialog. Call <see cref="Update"/> once a frame, before the host steps.
+/// stake; the last round's win is collected first. It changes no rule: every spin goes through the spin button's
+/// own checks, every payout through its dialog. Call <see cref="Update"/> once a frame, before the host steps.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -67,7 +67,10 @@ public sealed class ScriptedPlayer
     /// <summary>Rounds ended since the player met the main screen.</summary>
     public int RoundsPlayed => _screen == null ? 0 : _screen.RoundsEnded - _baseEnded;
 
-    /// <summary>The player has played its rounds or stopped for a reason (<see cref="StopReason"/>).</summary>
+    /// <summary>
+    /// The player has played its rounds or stopped for a reason (<see cref="StopReason"/>). From then on it starts
+    /// no round, yet still answers what comes up (a boost nudge, a late win) except a free-spin offer.
+    /// </summary>
     public bool IsDone { get; private set; }
 
     /// <summary>Why the player stopped short of its rounds; null while it plays or once it has played them all.</summary>
@@ -91,12 +94,12 @@ public sealed class ScriptedPlayer
             _heldTouch = -1;
             return;
         }
-        if (IsDone || !Meet())
+        if (!Meet())
             return;
         var screen = _screen!;
         CountRounds(screen);
         var dialog = TopDialog();
-        if (RoundsPlayed >= _rounds)
+        if (!IsDone && RoundsPlayed >= _rounds)
         {
             screen.StopAutoSpin();
             // The last round's win is still collected; a free-spin offer would start more rounds and is left open.
@@ -107,7 +110,7 @@ public sealed class ScriptedPlayer
             }
         }
         var now = EngineTime.Time;
-        if (dialog != null)
+        if (dialog != null && !(IsDone && dialog is FreeSpinDialog))
         {
             _stillSince = -1f;
             if (dialog != _waiting)
@@ -120,6 +123,8 @@ public sealed class ScriptedPlayer
             return;
         }
         _waiting = null;
+        if (IsDone || dialog != null)
+            return;
         var game = GamePresenter.Instance;
         var playing = screen.AnyMachinePlaying();
         if (screen.IsAutoSpin)
