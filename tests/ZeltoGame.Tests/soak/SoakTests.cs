@@ -93,6 +93,9 @@ public sealed class SoakTests
         Assert.True(answers.GetValueOrDefault(nameof(BagDialog)) > 0, "no bag win in " + rounds + " rounds");
         Assert.True(answers.GetValueOrDefault(nameof(FreeSpinDialog)) > 0, "no free spins in " + rounds + " rounds");
         Assert.True(freeRounds > 0);
+        // Boosts were offered and declined: none was granted, so no boosted spin ran.
+        Assert.True(answers.GetValueOrDefault(nameof(MoreBubbleDialog)) + answers.GetValueOrDefault(nameof(MoreBonusDialog)) > 0, "no boost offered");
+        Assert.False(game.hasMoreBonus || game.hasMoreBagPrize);
         Assert.True(ledger.GoldCredits > 0 && ledger.CashCredits > 0);
 
         // Counted at idle moments, what the screen and its dialogs leave behind does not grow.
