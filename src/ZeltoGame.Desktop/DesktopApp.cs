@@ -176,10 +176,12 @@ internal sealed class DesktopApp
                 if (Raylib.IsKeyPressed(KeyboardKey.P))
                     ZeltoGame.Config.DebugKeys.ConfigDump();
                 MainKeys.Read(host.Stage);
-                // A scripted run answers what waits for the player as a player would, then auto-spins on.
+                // A scripted run answers what waits for the player as a player would, then auto-spins on; once its
+                // rounds are played the window is the player's again.
                 if (_options.Spins is { } spins && player == null && ZeltoGame.Play.MainUI.Instance is { IsOpen: true })
                     player = new ZeltoGame.Diagnostics.ScriptedPlayer(host.Stage, host.Input, spins);
-                player?.Update();
+                if (player is { IsDone: false })
+                    player.Update();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.

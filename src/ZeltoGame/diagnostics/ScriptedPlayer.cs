@@ -14,8 +14,8 @@ namespace ZeltoGame.Diagnostics;
 /// auto-spin plays the rounds, and whatever waits for the player is answered by tapping the dialog's own buttons
 /// through the touch queue. Wins and free-spin offers are collected, boost offers are declined (the tutorial's free
 /// use is taken, as the tutorial leads), the tutorial's pages are tapped through, and any other dialog is closed by
-/// its close button; a dialog without one is left to close itself, and closed after <see cref="Patience"/> seconds
-/// if it does not. Once nothing waits, auto-spin resumes for the rounds still owed. Rounds are counted by
+/// its close button; a dialog without one to tap (a win celebration) is left to close itself, and closed after
+/// <see cref="Patience"/> seconds if it does not, with a log line. Once nothing waits, auto-spin resumes for the rounds still owed. Rounds are counted by
 /// <see cref="MainUI.RoundsEnded"/>; the player stops when its rounds have ended, or when the gold cannot cover the
 /// stake; the last round's win is collected first. It changes no rule: every spin goes through the spin button's
 /// own checks, every payout through its dialog. Call <see cref="Update"/> once a frame, before the host steps.
@@ -213,21 +213,17 @@ public sealed class ScriptedPlayer
     /// <summary>Answers <paramref name="dialog"/> as a player would, or waits while it takes no touch yet.</summary>
     private void Answer(SDialog dialog, float waited)
     {
-        if (!dialog.Touchable)
-            return;
-        var button = ButtonFor(dialog);
-        if (button == null)
+        var button = dialog.Touchable ? ButtonFor(dialog) : null;
+        if (button == null || !Reaches(button))
         {
             if (Answerless(dialog) || waited < Patience)
                 return;
             ForcedCloses++;
-            Util.LogDebug(Tag, "closed " + dialog.GetType().Name + " without a button: it has none and did not close itself in "
+            Util.LogDebug(Tag, "closed " + dialog.GetType().Name + " without a button: it offered none to tap and did not close itself in "
                 + Patience.ToString(CultureInfo.InvariantCulture) + " s");
             dialog.Close();
             return;
         }
-        if (!Reaches(button))
-            return;
         var name = dialog.GetType().Name;
         _answers[name] = _answers.GetValueOrDefault(name) + 1;
         Util.LogDebug(Tag, "answered " + name + ": " + button.Name);
@@ -267,8 +263,11 @@ public sealed class ScriptedPlayer
         return null;
     }
 
-    /// <summary>A dialog that closes or moves on by itself: the player waits for it however long it takes.</summary>
-    private static bool Answerless(SDialog dialog) => dialog is NewGuideDialog or BagDialog or PrizeDialog;
+    /// <summary>
+    /// A dialog whose answer comes by itself, however long it takes: a tutorial page that turns on its own, a bag win
+    /// whose collect wakes once its prizes have shown. A win celebration closes itself well within the patience.
+    /// </summary>
+    private static bool Answerless(SDialog dialog) => dialog is NewGuideDialog or BagDialog;
 
     private static GObject? Ready(GObject? button) => button is { Visible: true, Touchable: true, IsDisposed: false } ? button : null;
 
