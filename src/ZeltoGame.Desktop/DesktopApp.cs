@@ -163,7 +163,7 @@ internal sealed class DesktopApp
         try
         {
             long frame = 0;
-            var spinsStarted = false;
+            ZeltoGame.Diagnostics.ScriptedPlayer? player = null;
             while (!_closeRequested && !Raylib.WindowShouldClose())
             {
                 // The fit follows the window every frame, so a resize rescales (and repaints) at once.
@@ -185,11 +185,12 @@ internal sealed class DesktopApp
                 if (f12)
                     diagnostics.Toggle();
                 MainKeys.Read(host.Stage);
-                if (_options.Spins is { } spins && !spinsStarted && ZeltoGame.Play.MainUI.Instance is { IsOpen: true } main)
-                {
-                    spinsStarted = true;
-                    main.StartAutoSpin(spins);
-                }
+                // A scripted run answers what waits for the player as a player would, then auto-spins on; once its
+                // rounds are played the window is the player's again.
+                if (_options.Spins is { } spins && player == null && ZeltoGame.Play.MainUI.Instance is { IsOpen: true })
+                    player = new ZeltoGame.Diagnostics.ScriptedPlayer(host.Stage, host.Input, spins);
+                if (player is { IsDone: false })
+                    player.Update();
 
                 // A counted run steps exactly one frame of the game's rate each time, so frame N shows the same
                 // moment on a fast machine and on a slow virtual display.

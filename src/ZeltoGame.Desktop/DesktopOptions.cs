@@ -179,7 +179,7 @@ internal sealed record DesktopOptions
         public readonly Option<int?> Spins = new("--spins")
         {
             HelpName = "N",
-            Description = "once the main screen is up, play N rounds by auto-spin (it stops where auto-spin stops)",
+            Description = "once the main screen is up, play N rounds by auto-spin, answering each dialog as a player would (wins and free spins collected, boost offers declined, others closed); stops early when the gold runs out",
             CustomParser = r => (int?)AtLeastOne(r, "--spins", int.MaxValue),
         };
 

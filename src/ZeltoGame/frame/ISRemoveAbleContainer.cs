@@ -5,4 +5,7 @@ public interface ISRemoveAbleContainer
 {
     /// <summary>Drops every subscription made under <paramref name="objKey"/>.</summary>
     void Remove(object objKey);
+
+    /// <summary>Subscriber keys that still hold subscriptions.</summary>
+    int SubscriberCount { get; }
 }

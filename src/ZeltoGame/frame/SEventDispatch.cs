@@ -13,4 +13,6 @@ public class SEventDispatch<TEventType> : ISRemoveAbleContainer where TEventType
     public virtual void Remove(object objKey) => items.Remove(objKey);
 
     public void EmitEvent(TEventType eventType) => items.Emit(eventType);
+
+    public int SubscriberCount => items.SubscriberCount;
 }

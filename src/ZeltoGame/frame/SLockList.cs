@@ -39,6 +39,9 @@ public sealed class SLockList<TEventType> where TEventType : struct, Enum
 
     public bool IsLocked => _emitDepth > 0 || _abandoned;
 
+    /// <summary>Subscriber keys holding at least one subscription (what a closed screen must leave behind: none of its own).</summary>
+    public int SubscriberCount => _items.Count;
+
     public void Add(object objKey, TEventType eventType, Action callback)
     {
         if (IsLocked)

@@ -161,6 +161,10 @@ public sealed partial class MainUI
                 ShowADFinger();
         }
         RoundsStarted++;
+        // The stake and the stored plan reach the store together: written a record a frame, a restart between them
+        // would replay the round without its stake, or take the stake with no round.
+        if (SDataManager.HasInstance)
+            SDataManager.instance.SaveAllDataNow();
     }
 
     public void AddRateFunction()

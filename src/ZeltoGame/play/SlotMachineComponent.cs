@@ -156,7 +156,7 @@ public sealed class SlotMachineComponent : GComponent
             Child<GComponent>("ChangeAnim").GetTransition("come")?.Play();
             _slotMachineWorld.RandomSlot();
             if (before == 1)
-                tw.RunTween(this, tw.Callback(0.5f, _slotMachineWorld.SaveBeforSlotData));
+                tw.RunTween(this, tw.Callback(0.5f, _slotMachineWorld.SaveRestingStrips));
         }
         UpdateUnlockTip();
     }

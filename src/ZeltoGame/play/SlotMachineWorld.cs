@@ -242,15 +242,30 @@ public sealed partial class SlotMachineWorld
             SDataManager.instance.SaveAllDataNow();
     }
 
-    /// <summary>New random strips on every reel, one after another (a free tween each), as the free-spin change shows.</summary>
+    /// <summary>
+    /// New random strips on every reel, one after another (a free tween each), as the free-spin change shows. A round
+    /// started before a reel's turn has laid out its planned strip, which stays: a random strip dealt over it holds no
+    /// planned stop, and the reel would spin for ever.
+    /// </summary>
     public void RandomSlot()
     {
         for (var i = 0; i < _bodyList.Count; i++)
         {
             var body = _bodyList[i];
             var at = i < 5 ? 0.03f * (i + 1) : 0.18f;
-            tw.RunTween(_machineComponent, tw.Callback(at, () => body.ResetItemList(RandomStrip())));
+            tw.RunTween(_machineComponent, tw.Callback(at, () =>
+            {
+                if (!_isPlaying)
+                    body.ResetItemList(RandomStrip());
+            }));
         }
+    }
+
+    /// <summary>Stores the strips unless a round runs: its start stored them already, and a moving strip is no resting place.</summary>
+    public void SaveRestingStrips()
+    {
+        if (!_isPlaying)
+            SaveBeforSlotData();
     }
 
     /// <summary>Ten items of ids 1–10 whose true and fake contents are drawn independently from Ten to Wine.</summary>

@@ -25,6 +25,7 @@ public partial class GObject
 
     /// <summary>Where the object sits in the screen root's frame list while it has a per-frame hook; -1 otherwise.</summary>
     internal int FrameSlot = -1;
+    private GRoot? _frameRoot;
 
     public string Name
     {
@@ -177,12 +178,12 @@ public partial class GObject
         if (OnStage == onStage)
             return;
         OnStage = onStage;
-        if (WantsFrameUpdate && root != null)
+        if (WantsFrameUpdate)
         {
-            if (onStage)
-                root.RegisterFrameObject(this);
-            else
-                root.UnregisterFrameObject(this);
+            if (!onStage)
+                LeaveFrameList();
+            else if (root != null)
+                JoinFrameList(root);
         }
         var e = onStage ? _onAddedToStage : _onRemovedFromStage;
         if (e != null && !e.IsEmpty)
@@ -205,13 +206,25 @@ public partial class GObject
             if (_wantsFrameUpdate == value)
                 return;
             _wantsFrameUpdate = value;
-            if (!OnStage || Parent?.FindRoot() is not { } root)
-                return;
-            if (value)
-                root.RegisterFrameObject(this);
-            else
-                root.UnregisterFrameObject(this);
+            if (!value)
+                LeaveFrameList();
+            else if (OnStage && Parent?.FindRoot() is { } root)
+                JoinFrameList(root);
         }
+    }
+
+    private void JoinFrameList(GRoot root)
+    {
+        root.RegisterFrameObject(this);
+        _frameRoot = root;
+    }
+
+    // The root the object joined: a subtree taken off the stage from under an already detached parent no longer
+    // finds it, and would stay in its frame list.
+    private void LeaveFrameList()
+    {
+        _frameRoot?.UnregisterFrameObject(this);
+        _frameRoot = null;
     }
 
     /// <summary>The per-frame hook, called by the screen root after the tweens while the object is on the stage.</summary>
