@@ -176,7 +176,10 @@ public static class TourPages
     private static Type DialogNamed(string name) =>
         typeof(SDialog).Assembly.GetTypes().Single(t => t.Name == name && typeof(SDialog).IsAssignableFrom(t));
 
-    private static bool BagCollectable() => SDialogManager.instance.GetDialog<BagDialog>() is { CanCollect: true };
+    // The collect button takes taps and the prizes have popped in (their pop-in scales each from 0 to 1).
+    private static bool BagCollectable() => SDialogManager.instance.GetDialog<BagDialog>() is { CanCollect: true } bag
+        && bag.contentPane?.GetChild("List") is GList { NumChildren: > 0 } list
+        && Enumerable.Range(0, list.NumChildren).All(i => list.GetChildAt(i).ScaleX >= 0.999f);
 
     // The main screen
 
