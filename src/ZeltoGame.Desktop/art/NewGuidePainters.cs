@@ -121,7 +121,16 @@ public sealed class NewGuidePainters : PackagePainter
     {
         var r = ctx.U(18);
         var shape = new SKRoundRect(ctx.Inset(ctx.U(6)), r, r);
-        ArtKit.Glow(ctx.Canvas, shape, new SKColor(0xff, 0xe0, 0x70, 220), ctx.U(12));
+        // The glow follows the ring's line only, so a wide ring round a row leaves what it lights clear.
+        using (var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = ctx.U(8),
+            Color = new SKColor(0xff, 0xe0, 0x70, 200),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ctx.U(5)),
+        })
+            ctx.Canvas.DrawRoundRect(shape, glow);
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = ctx.U(5), Color = ArtKit.Gold };
         ctx.Canvas.DrawRoundRect(shape, ring);
     }
