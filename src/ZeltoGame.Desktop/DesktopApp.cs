@@ -159,6 +159,7 @@ internal sealed class DesktopApp
         var pointer = new PointerTracker();
         var diagnostics = new ZeltoGame.Diagnostics.DiagnosticsPanelToggle(
             () => new ZeltoGame.Diagnostics.DiagnosticsPanel(host, _abSwitches ?? new(), new DiagnosticsFigures(renderer)));
+        ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current = diagnostics;
         var f12Capture = new F12Capture();
         try
         {

@@ -8,6 +8,9 @@ public sealed class DiagnosticsPanelToggle
     /// <param name="make">Makes the panel for one opening.</param>
     public DiagnosticsPanelToggle(Func<DiagnosticsPanel> make) => _make = make;
 
+    /// <summary>The program's panel, which the main screen's test button opens too; null where there is none.</summary>
+    public static DiagnosticsPanelToggle? Current { get; set; }
+
     /// <summary>The open panel; null while closed (also after its own close button).</summary>
     public DiagnosticsPanel? Open => _panel is { IsOpen: true } ? _panel : null;
 

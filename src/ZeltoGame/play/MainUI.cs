@@ -169,6 +169,8 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         Scope.Add(() => game.BonusMeterShow = null);
 
         InitMachine();
+        if (Util.IsLog)
+            AddTestButton(root);
         _totalBox.Visible = false;
 
         AddDecoration();
@@ -340,6 +342,24 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         _shareBtn = Bind<GButton>("btnShare");
         _cashOutBtn = Bind<WithDrawlBtn>("btnCashOut");
         Bind<GComponent>("FreeSpinTip");
+    }
+
+    /// <summary>With logging on, "Test" at the left edge below the middle opens the developer's panel.</summary>
+    private void AddTestButton(GComponent root)
+    {
+        if (UIPackage.CreateObjectFromURL("ui://common/btnTest") is not GButton test)
+            return;
+        test.Name = "btnTest";
+        test.Text = "Test";
+        test.SetXY(0f, root.Height / 2f + 300f);
+        _mainPanel.AddChild(test);
+        Scope.On(test.OnClick, () =>
+        {
+            if (ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current is { } panel)
+                panel.Toggle();
+            else
+                Util.LogDebug(nameof(MainUI), "no diagnostics panel in this program");
+        });
     }
 
     /// <summary>Takes the machines and wheels, pairs them, and resumes each machine's saved phase.</summary>

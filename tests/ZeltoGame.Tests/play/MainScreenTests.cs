@@ -303,6 +303,40 @@ public sealed class MainScreenTests
         Assert.True(SDialogManager.instance.hasAnyDialog);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_logging_on_the_test_button_opens_and_closes_the_developer_panel(bool log)
+    {
+        var was = ZeltoGame.Frame.Util.IsLog;
+        using var rig = new MainScreenRig(before: () => ZeltoGame.Frame.Util.IsLog = log);
+        try
+        {
+            SDialogManager.instance.CloseAllDialog();
+            rig.Driver.RunFor(1f);
+            Assert.Equal(log, rig.Driver.Find("btnTest") != null);
+            if (!log)
+                return;
+            var opened = 0;
+            ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current = new ZeltoGame.Diagnostics.DiagnosticsPanelToggle(() =>
+            {
+                opened++;
+                return new ZeltoGame.Diagnostics.DiagnosticsPanel(rig.Host, new ZeltoGame.Diagnostics.DiagnosticsPanelSwitches());
+            });
+            rig.Driver.Tap("btnTest");
+            rig.Driver.RunFor(0.2f);
+            Assert.Equal(1, opened);
+            Assert.NotNull(ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current.Open);
+            ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current.Toggle();
+            Assert.Null(ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current.Open);
+        }
+        finally
+        {
+            ZeltoGame.Diagnostics.DiagnosticsPanelToggle.Current = null;
+            ZeltoGame.Frame.Util.IsLog = was;
+        }
+    }
+
     [Fact]
     public void The_floating_cash_out_button_dragged_right_snaps_to_the_right_edge_by_its_drawn_size()
     {
