@@ -37,7 +37,7 @@ public abstract class BoostOfferDialog : SDialog
     /// <summary>Grants the boost: its count becomes the configured number of boosted spins.</summary>
     protected abstract void Grant();
 
-    /// <summary>Sends the boost's analytics event; called for each collect tap the offer takes.</summary>
+    /// <summary>Sends the boost's success event; called once the boost is granted, never for a failed ad.</summary>
     protected abstract void Report();
 
     protected override void OnInit()
@@ -90,8 +90,6 @@ public abstract class BoostOfferDialog : SDialog
     {
         if (!CanCollect || _waitingForAd)
             return;
-        // The offer reports every collect it takes, before the ad decides whether the boost is granted.
-        Report();
         if (isFree)
         {
             Success();
@@ -110,6 +108,8 @@ public abstract class BoostOfferDialog : SDialog
             return;
         AdSdkPresenter.Instance.AddCount(AdKey, isFree ? UsedType.FREE : UsedType.AD, 1);
         Grant();
+        // The success event follows the boost it reports: a failed ad grants nothing and reports nothing.
+        Report();
         var screen = MainScreenActions.Current;
         screen?.UpdateADBtn();
         if (isFree)

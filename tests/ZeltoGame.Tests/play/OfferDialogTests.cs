@@ -110,6 +110,8 @@ public sealed class OfferDialogTests : IDisposable
         Assert.Equal(0, PlayScreenRig.Game.MoreBonusCnt);
         Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
         Assert.Equal(0, Uses(ad, UsedType.AD));
+        var success = ad == MoreBonusDialog.Ad ? "more_spreads_sus" : "more_diamond_sus";
+        Assert.Empty(_rig.Sdk!.Of(success));
 
         // The player tries again and the ad plays this time.
         _rig.AdBridge.RewardFails = false;
@@ -118,6 +120,7 @@ public sealed class OfferDialogTests : IDisposable
         _rig.Driver.RunFor(0.5f);
         Assert.False(dialog.isOpen);
         Assert.Equal(1, Uses(ad, UsedType.AD));
+        Assert.Single(_rig.Sdk.Of(success));
     }
 
     [Fact]

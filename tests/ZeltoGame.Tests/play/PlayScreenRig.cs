@@ -1,3 +1,4 @@
+using ZeltoGame.Bridge;
 using ZeltoGame.Ads;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
@@ -30,7 +31,8 @@ internal sealed class PlayScreenRig : IDisposable
                 ? new PresenterEntry(nameof(AdSdkPresenter), () => new AdSdkPresenter(AdBridge, GameDataAdState.Instance, SDateManager.CurrentDeviceClock, null))
                 : e)
             .ToArray();
-        Host = new GameHost(Prefs, registry);
+        var clock = SystemDeviceClock.Instance;
+        Host = new GameHost(Prefs, registry, bridge: new Mgr(() => Sdk = new ZeltoGame.Tests.Analytics.RecordingSdk(new DefaultProxy(clock))));
         Host.Start();
         UIPackage.RemoveAllPackages();
         UiLookupLog.Clear();
@@ -49,6 +51,9 @@ internal sealed class PlayScreenRig : IDisposable
     public MemoryPreferences Prefs { get; }
 
     public FakeAdBridge AdBridge { get; } = new();
+
+    /// <summary>The SDK stand-in, recording the analytics events sent.</summary>
+    public ZeltoGame.Tests.Analytics.RecordingSdk? Sdk { get; private set; }
 
     public static AdSdkPresenter Ads => AdSdkPresenter.Instance;
 
