@@ -1,80 +1,98 @@
 using System.Diagnostics;
 using System.Globalization;
-using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Platform.Ui;
-using ZeltoGame.Play;
 
 namespace ZeltoGame.Bench;
 
 /// <summary>
-/// The whole main screen on the headless host playing rounds at the highest bet on the manual clock: three open
-/// machines, their wheels, the counters, the line wins' coins flying to the gold counter and its roll-up. Prints the
-/// mean and 99th-percentile frame-step time and the bytes allocated per frame over the rounds' frames.
+/// The real main screen on the headless host, played by <see cref="MainScreenPlay"/> on the manual clock over the
+/// SQLite store the program uses: three open machines, their wheels, the counters, the line wins' coins flying to the
+/// gold counter and its roll-up, the offers and wins taken, the settings dialog's first showing. Prints the mean,
+/// 99th-percentile and longest frame step and the bytes allocated per frame over the measured rounds, then the
+/// frames that allocated, grouped by what they held. "main-alloc" prints where those bytes come from: the first
+/// allocating frames' stacks, sampled by the runtime's allocation events.
 /// </summary>
 internal static class MainScreenBench
 {
-    private const float FrameTime = 1f / 40f;
     private const int WarmRounds = 3;
     private const int Rounds = 20;
 
-    public static int Run()
+    public static int Run(bool traceAllocations = false)
     {
-        using var host = new GameHost(new MemoryPreferences(), PresenterRegistry.Default);
-        host.Start();
-        var game = GamePresenter.Instance;
-        game.ASpinCnt = 15;
-        game.guidIndex = 15;
-        game.OpenCnt = 3;
-        host.Root.OnEnterMainScene();
-        var screen = new MainUI();
-        screen.Open();
-        var times = new List<double>(Rounds * 800);
-        long bytes = 0;
-        var wheels = 0;
-        var swarmFrames = 0;
-        for (var round = 0; round < WarmRounds + Rounds; round++)
+        var dir = Directory.CreateTempSubdirectory("zelto-bench-");
+        try
         {
-            var measured = round >= WarmRounds;
-            // Plenty of gold, so every round is played at the highest stake.
-            Wallet.AddGold(100_000, false);
-            var ended = screen.RoundsEnded;
-            screen.StartSpinFunction();
-            var frames = 0;
-            var sawWheel = false;
-            // The round, then the 2.5 s in which its coins land and the counter rolls up.
-            var after = 0;
-            while (frames < 4000 && after < 100)
+            using var prefs = SqlitePreferences.OpenIn(dir.FullName);
+            using var play = new MainScreenPlay(prefs);
+            void Step() => play.Host.Step(MainScreenPlay.FrameTime);
+            play.RunToMainScreen(Step);
+            var times = new List<double>(Rounds * 600);
+            long bytes = 0;
+            var wheels = 0;
+            var swarmFrames = 0;
+            var allocating = new Dictionary<string, (int Frames, long Bytes)>();
+            using var listener = traceAllocations ? new AllocationListener() : null;
+            while (play.Round < WarmRounds + Rounds)
             {
+                var measured = play.Round >= WarmRounds;
+                play.BeforeFrame();
+                if (listener != null)
+                    listener.Armed = measured;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                host.Step(FrameTime);
+                Step();
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var used = GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-                if (screen.RoundsEnded > ended && !screen.AnyMachinePlaying())
-                    after++;
-                foreach (var t in screen.Tables)
-                    sawWheel |= t.IsActive;
+                if (listener != null)
+                    listener.Armed = false;
+                play.AfterFrame();
                 if (!measured)
                     continue;
                 times.Add(elapsed);
                 bytes += used;
                 if (IconSwarm.Instance.FlyingCount > 0)
                     swarmFrames++;
+                if (play.Screen is { } screen && screen.Tables.Any(t => t.IsActive) && play.Activity.Contains("machines spinning", StringComparison.Ordinal))
+                    wheels++;
+                if (used > 0 && traceAllocations && play.Round == WarmRounds)
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes | {2}", times.Count - 1, used, play.Activity));
+                if (used > 0)
+                {
+                    var what = Kind(play.Activity);
+                    allocating.TryGetValue(what, out var sum);
+                    allocating[what] = (sum.Frames + 1, sum.Bytes + used);
+                }
             }
-            if (measured && sawWheel)
-                wheels++;
+            var sorted = times.ToArray();
+            Array.Sort(sorted);
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(inv, "main screen, headless: {0} rounds at bet 3 after {1} of warm-up, {2} frames ({3} with a wheel turning, {4} with reward icons flying)",
+                Rounds, WarmRounds, sorted.Length, wheels, swarmFrames));
+            Console.WriteLine(string.Format(inv, "  frame step mean {0:F4} ms, p99 {1:F4} ms, max {2:F4} ms", sorted.Average(), sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], sorted[^1]));
+            Console.WriteLine(string.Format(inv, "  {0:F1} bytes allocated per frame ({1} bytes in all)", bytes / (double)sorted.Length, bytes));
+            foreach (var (what, sum) in allocating.OrderByDescending(p => p.Value.Bytes))
+                Console.WriteLine(string.Format(inv, "    {0} frames allocating {1} bytes: {2}", sum.Frames, sum.Bytes, what));
+            listener?.Report();
+            return 0;
         }
-        screen.Close();
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "main screen: {0} rounds at bet 3 ({1} with a wheel), {2} frames, {3} of them with reward icons flying", Rounds, wheels, sorted.Length, swarmFrames));
-        Console.WriteLine(string.Format(inv, "mean {0:F4} ms, p99 {1:F4} ms, max {2:F4} ms", sorted.Average(), sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], sorted[^1]));
-        Console.WriteLine(string.Format(inv, "{0:F1} bytes allocated per frame", bytes / (double)sorted.Length));
-        return 0;
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
-    private static Wallet.RewardPresenter Wallet => ZeltoGame.Wallet.RewardPresenter.Instance;
+    /// <summary>The activity without its counts, so like frames group together.</summary>
+    private static string Kind(string activity)
+    {
+        var parts = activity.Split(", ");
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].StartsWith("round ", StringComparison.Ordinal))
+                parts[i] = "round";
+            else if (parts[i].EndsWith(" icons flying", StringComparison.Ordinal))
+                parts[i] = "icons flying";
+        }
+        return string.Join(", ", parts.Skip(1).DefaultIfEmpty("idle"));
+    }
 }

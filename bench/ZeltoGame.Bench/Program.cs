@@ -23,6 +23,10 @@ public static class Program
             return MachineRoundBench.Run();
         if (args.Length > 0 && args[0] == "main")
             return MainScreenBench.Run();
+        if (args.Length > 0 && args[0] == "main-alloc")
+            return MainScreenBench.Run(traceAllocations: true);
+        if (args.Length > 0 && args[0] == "main-window")
+            return MainWindowBench.Run(args);
         if (args.Length > 0 && args[0] == "stand-in")
             return StandInBench.RunHeadless();
         if (args.Length > 0 && args[0] == "window")

@@ -108,6 +108,9 @@ public sealed class ArtCache : IDisposable
     /// <summary>Pictures the frame had to paint itself because no finished background paint was at hand.</summary>
     public long FramePaints { get; private set; }
 
+    /// <summary>When set, each picture a frame paints itself is added to it (a profiler's view of what was not ready).</summary>
+    public List<ArtKey>? FramePaintLog { get; set; }
+
     /// <summary>Background paints queued and not yet uploaded.</summary>
     public int Pending
     {
@@ -159,6 +162,7 @@ public sealed class ArtCache : IDisposable
             return region;
         }
         FramePaints++;
+        FramePaintLog?.Add(key);
         Interlocked.Increment(ref _paints);
         var size = pixelWidth * pixelHeight * 4;
         if (_pixels.Length < size)
