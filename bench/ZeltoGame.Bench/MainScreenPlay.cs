@@ -38,7 +38,9 @@ internal sealed class MainScreenPlay : IDisposable
     private readonly List<string> _topNames = new();
     private int _touch = 1000;
     private (int Id, Vector2 At)? _held;
-    private int _roundsEnded;
+    private const int Spinning = -2;
+    private int _roundsEnded = -1;
+    private int _untouched;
     private int _after = -1;
     private int _settingsLeft = -1;
     private bool _settingsDone;
@@ -111,7 +113,7 @@ internal sealed class MainScreenPlay : IDisposable
             dialogs.CloseDialog<SettingDialog>();
             _settingsDone = true;
         }
-        else if (Screen is { } screen && _after < 0 && !screen.AnyMachinePlaying() && !dialogs.hasAnyDialog && !GamePresenter.Instance.IsFreeSpin)
+        else if (Screen is { } screen && _after == -1 && !screen.AnyMachinePlaying() && !dialogs.hasAnyDialog && !GamePresenter.Instance.IsFreeSpin)
         {
             if (Round == SettingsRound && !_settingsDone && _settingsLeft < 0)
             {
@@ -121,7 +123,8 @@ internal sealed class MainScreenPlay : IDisposable
             else if (_settingsLeft <= 0)
             {
                 Tap("BottomBox.SpinBtn");
-                _after = -2; // playing
+                _after = Spinning;
+                _untouched = 0;
             }
         }
     }
@@ -135,12 +138,18 @@ internal sealed class MainScreenPlay : IDisposable
             _activity.Append("loading");
             return;
         }
-        if (screen.RoundsEnded > _roundsEnded && !screen.AnyMachinePlaying())
-        {
+        if (_roundsEnded < 0)
             _roundsEnded = screen.RoundsEnded;
-            if (_after == -2 || _after < 0)
+        if (_after == Spinning)
+        {
+            if (screen.RoundsEnded > _roundsEnded && !screen.AnyMachinePlaying())
                 _after = 0;
+            else if (!screen.AnyMachinePlaying() && ++_untouched > 80)
+                _after = -1; // the tap started no round: tap again
+            else if (screen.AnyMachinePlaying())
+                _untouched = int.MinValue;
         }
+        _roundsEnded = screen.RoundsEnded;
         _activity.Append("round ").Append(Round + 1);
         var playing = 0;
         for (var i = 0; i < screen.Machines.Count; i++)

@@ -43,6 +43,7 @@ internal static class MainWindowBench
         public double Step, Walk, Send, Swap;
         public long Paints, Texts, Glyphs;
         public int Gc0, Gc1, Gc2;
+        public double Jit;
         public string? Activity;
         public string? Painted;
         public double Cpu => Step + Walk + Send;
@@ -101,6 +102,10 @@ internal static class MainWindowBench
                 Draw(f);
                 play.AfterFrame();
             }
+            var early = painted.Count;
+            if (Environment.GetEnvironmentVariable("DEBUGPAINT") != null)
+                Console.WriteLine(string.Join(" ", painted.Select(k => k.Url + "@" + k.Width + "x" + k.Height)));
+            painted.Clear();
             while (play.Round < Rounds)
             {
                 var frame = new Frame();
@@ -110,6 +115,7 @@ internal static class MainWindowBench
                 var gc0 = GC.CollectionCount(0);
                 var gc1 = GC.CollectionCount(1);
                 var gc2 = GC.CollectionCount(2);
+                var jit = System.Runtime.JitInfo.GetCompilationTime(true);
                 play.BeforeFrame();
                 Draw(frame);
                 play.AfterFrame();
@@ -119,6 +125,7 @@ internal static class MainWindowBench
                 frame.Gc0 = GC.CollectionCount(0) - gc0;
                 frame.Gc1 = GC.CollectionCount(1) - gc1;
                 frame.Gc2 = GC.CollectionCount(2) - gc2;
+                frame.Jit = (System.Runtime.JitInfo.GetCompilationTime(true) - jit).TotalMilliseconds;
                 frame.Activity = play.Activity;
                 if (painted.Count > 0)
                     frame.Painted = string.Join(" ", painted.Select(k => k.Url.Replace("ui://", "") + "@" + k.Width + "x" + k.Height + (k.Frame > 0 ? "#" + k.Frame : "")));
@@ -128,6 +135,7 @@ internal static class MainWindowBench
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Format(inv, "main screen {0} x {1}, window: {2} rounds at bet 3, {3} frames after {4} of loading and {5} idle; {6} draws, {7} draw calls in the last frame",
                 width, height, Rounds, frames.Count, loading, IdleFrames, renderer.List.Count, renderer.DrawCalls));
+            Console.WriteLine(string.Format(inv, "  pictures painted by frames themselves while loading and idle: {0}", early));
             Console.WriteLine("  whole frame           " + Stats(frames.Select(x => x.All)));
             Console.WriteLine("  frame's own CPU work  " + Stats(frames.Select(x => x.Cpu)));
             Console.WriteLine("    game step + sound   " + Stats(frames.Select(x => x.Step)));
@@ -140,13 +148,13 @@ internal static class MainWindowBench
             Console.WriteLine(string.Format(inv, "  frames over {0} ms whole or 4 ms of CPU work: {1}", SlowFrameMs, slow.Count));
             foreach (var (x, i) in slow.Take(40))
             {
-                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9} | {10}",
+                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9}{11} | {10}",
                     i, x.All, x.Step, x.Walk, x.Send, x.Swap,
                     x.Paints > 0 ? ", " + x.Paints + " pictures painted" : "",
                     x.Texts > 0 ? ", " + x.Texts + " texts rasterised" : "",
                     x.Glyphs > 0 ? ", " + x.Glyphs + " glyphs" : "",
                     x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "",
-                    x.Activity));
+                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : ""));
                 if (x.Painted != null)
                     Console.WriteLine("        painted: " + x.Painted);
             }
