@@ -25,7 +25,30 @@ internal static class MainScreenBench
         {
             using var prefs = SqlitePreferences.OpenIn(dir.FullName);
             using var play = new MainScreenPlay(prefs);
-            void Step() => play.Host.Step(MainScreenPlay.FrameTime);
+            var split = new long[6];
+            void Step()
+            {
+                if (!traceAllocations)
+                {
+                    play.Host.Step(MainScreenPlay.FrameTime);
+                    return;
+                }
+                // The host's frame step in its parts, each one's bytes counted.
+                var h = play.Host;
+                ZeltoGame.Platform.Engine.EngineTime.Advance(MainScreenPlay.FrameTime);
+                var dt = ZeltoGame.Platform.Engine.EngineTime.DeltaTime;
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                h.Input.Flush(h.Stage);
+                h.Root.Update();
+                split[0] = GC.GetAllocatedBytesForCurrentThread() - b;
+                h.Tweens.Update(dt);
+                split[1] = GC.GetAllocatedBytesForCurrentThread() - b - split[0];
+                h.Stage.UpdateFrame(dt);
+                split[2] = GC.GetAllocatedBytesForCurrentThread() - b - split[0] - split[1];
+                h.Loom.Update();
+                h.Scenes.Update(dt);
+                split[3] = GC.GetAllocatedBytesForCurrentThread() - b - split[0] - split[1] - split[2];
+            }
             play.RunToMainScreen(Step);
             var times = new List<double>(Rounds * 600);
             long bytes = 0;
@@ -55,8 +78,8 @@ internal static class MainScreenBench
                     swarmFrames++;
                 if (play.Screen is { } screen && screen.Tables.Any(t => t.IsActive) && play.Activity.Contains("machines spinning", StringComparison.Ordinal))
                     wheels++;
-                if (used > 0 && traceAllocations && play.Round == WarmRounds)
-                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes | {2}", times.Count - 1, used, play.Activity));
+                if (used > 0 && traceAllocations && (play.Round == WarmRounds || (used < 20000 && play.Activity.Contains("icons", StringComparison.Ordinal))))
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes (root {3}, tweens {4}, stage {5}, loom and scenes {6}) | {2}", times.Count - 1, used, play.Activity, split[0], split[1], split[2], split[3]));
                 if (used > 0)
                 {
                     var what = Kind(play.Activity);
