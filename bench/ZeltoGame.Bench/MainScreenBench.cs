@@ -17,6 +17,7 @@ internal static class MainScreenBench
 {
     private const int WarmRounds = 3;
     private const int Rounds = 20;
+    private const double SlowStepMs = 4.0;
 
     public static int Run(bool traceAllocations = false)
     {
@@ -55,6 +56,7 @@ internal static class MainScreenBench
             var wheels = 0;
             var swarmFrames = 0;
             var allocating = new Dictionary<string, (int Frames, long Bytes)>();
+            var slow = new List<string>();
             using var listener = traceAllocations ? new AllocationListener() : null;
             while (play.Round < WarmRounds + Rounds)
             {
@@ -70,6 +72,8 @@ internal static class MainScreenBench
                 if (listener != null)
                     listener.Armed = false;
                 play.AfterFrame();
+                if (elapsed > SlowStepMs)
+                    slow.Add(string.Format(CultureInfo.InvariantCulture, "    {0:F1} ms{1}, {2} bytes | {3}", elapsed, measured ? "" : " (warm-up)", used, play.Activity));
                 if (!measured)
                     continue;
                 times.Add(elapsed);
@@ -96,6 +100,9 @@ internal static class MainScreenBench
             Console.WriteLine(string.Format(inv, "  {0:F1} bytes allocated per frame ({1} bytes in all)", bytes / (double)sorted.Length, bytes));
             foreach (var (what, sum) in allocating.OrderByDescending(p => p.Value.Bytes))
                 Console.WriteLine(string.Format(inv, "    {0} frames allocating {1} bytes: {2}", sum.Frames, sum.Bytes, what));
+            Console.WriteLine(string.Format(inv, "  frame steps over {0} ms, warm-up rounds included: {1}", SlowStepMs, slow.Count));
+            foreach (var line in slow.Take(30))
+                Console.WriteLine(line);
             listener?.Report();
             return 0;
         }
