@@ -27,6 +27,7 @@ internal static class MainScreenBench
             using var prefs = SqlitePreferences.OpenIn(dir.FullName);
             using var play = new MainScreenPlay(prefs);
             var split = new long[6];
+            var splitMs = new double[3];
             void Step()
             {
                 if (!traceAllocations)
@@ -39,13 +40,17 @@ internal static class MainScreenBench
                 ZeltoGame.Platform.Engine.EngineTime.Advance(MainScreenPlay.FrameTime);
                 var dt = ZeltoGame.Platform.Engine.EngineTime.DeltaTime;
                 var b = GC.GetAllocatedBytesForCurrentThread();
+                var t = Stopwatch.GetTimestamp();
                 h.Input.Flush(h.Stage);
                 h.Root.Update();
                 split[0] = GC.GetAllocatedBytesForCurrentThread() - b;
+                splitMs[0] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
                 h.Tweens.Update(dt);
                 split[1] = GC.GetAllocatedBytesForCurrentThread() - b - split[0];
+                splitMs[1] = Stopwatch.GetElapsedTime(t).TotalMilliseconds - splitMs[0];
                 h.Stage.UpdateFrame(dt);
                 split[2] = GC.GetAllocatedBytesForCurrentThread() - b - split[0] - split[1];
+                splitMs[2] = Stopwatch.GetElapsedTime(t).TotalMilliseconds - splitMs[0] - splitMs[1];
                 h.Loom.Update();
                 h.Scenes.Update(dt);
                 split[3] = GC.GetAllocatedBytesForCurrentThread() - b - split[0] - split[1] - split[2];
@@ -57,6 +62,7 @@ internal static class MainScreenBench
             var swarmFrames = 0;
             var allocating = new Dictionary<string, (int Frames, long Bytes)>();
             var slow = new List<string>();
+            int inRound = 0, lastRound = -1;
             using var listener = traceAllocations ? new AllocationListener() : null;
             while (play.Round < WarmRounds + Rounds)
             {
@@ -72,8 +78,11 @@ internal static class MainScreenBench
                 if (listener != null)
                     listener.Armed = false;
                 play.AfterFrame();
+                inRound = play.Round == lastRound ? inRound + 1 : 0;
+                lastRound = play.Round;
                 if (elapsed > SlowStepMs)
-                    slow.Add(string.Format(CultureInfo.InvariantCulture, "    {0:F1} ms{1}, {2} bytes | {3}", elapsed, measured ? "" : " (warm-up)", used, play.Activity));
+                    slow.Add(string.Format(CultureInfo.InvariantCulture, "    {0:F1} ms{1} at frame {5} of its round, {2} bytes{4} | {3}", elapsed, measured ? "" : " (warm-up)", used, play.Activity,
+                        traceAllocations ? string.Format(CultureInfo.InvariantCulture, " (root {0:F1} ms, tweens {1:F1} ms, stage {2:F1} ms)", splitMs[0], splitMs[1], splitMs[2]) : "", inRound));
                 if (!measured)
                     continue;
                 times.Add(elapsed);

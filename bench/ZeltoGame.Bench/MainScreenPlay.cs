@@ -41,6 +41,8 @@ internal sealed class MainScreenPlay : IDisposable
     private const int Spinning = -2;
     private int _roundsEnded = -1;
     private int _untouched;
+    private int _packageCount = -1;
+    private readonly HashSet<string> _packagesSeen = new();
     private int _after = -1;
     private int _settingsLeft = -1;
     private bool _settingsDone;
@@ -182,6 +184,16 @@ internal sealed class MainScreenPlay : IDisposable
             _activity.Append(", ").Append(name);
             if (_dialogsSeen.Add(name))
                 _activity.Append(" (first frame)");
+        }
+        var packages = UIPackage.LoadedPackages;
+        if (packages.Count != _packageCount)
+        {
+            foreach (var package in packages)
+            {
+                if (_packagesSeen.Add(package.Name) && _packageCount >= 0)
+                    _activity.Append(", package ").Append(package.Name).Append(" loaded");
+            }
+            _packageCount = packages.Count;
         }
         if (_after >= 0 && !screen.AnyMachinePlaying())
         {

@@ -103,8 +103,6 @@ internal static class MainWindowBench
                 play.AfterFrame();
             }
             var early = painted.Count;
-            if (Environment.GetEnvironmentVariable("DEBUGPAINT") != null)
-                Console.WriteLine(string.Join(" ", painted.Select(k => k.Url + "@" + k.Width + "x" + k.Height)));
             painted.Clear();
             while (play.Round < Rounds)
             {
