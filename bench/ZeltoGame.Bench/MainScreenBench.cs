@@ -8,10 +8,11 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// The real main screen on the headless host, played by <see cref="MainScreenPlay"/> on the manual clock over the
 /// SQLite store the program uses: three open machines, their wheels, the counters, the line wins' coins flying to the
-/// gold counter and its roll-up, the offers and wins taken, the settings dialog's first showing. Prints the mean,
-/// 99th-percentile and longest frame step and the bytes allocated per frame over the measured rounds, then the
-/// frames that allocated, grouped by what they held. "main-alloc" prints where those bytes come from: the first
-/// allocating frames' stacks, sampled by the runtime's allocation events.
+/// gold counter and its roll-up, the offers and wins taken; the warm-up rounds hold the settings dialog's first
+/// showing. Prints the mean, 99th-percentile and longest frame step and the bytes allocated per frame over the
+/// measured rounds, the frames that allocated, grouped by what they held, and the steps over 4 ms. "main-alloc" also
+/// splits each step into the root's update, the tweens, the stage and the rest, with the bytes and time of each, for
+/// every allocating frame of the first measured round, and counts the types the runtime's allocation ticks sample.
 /// </summary>
 internal static class MainScreenBench
 {
@@ -24,6 +25,9 @@ internal static class MainScreenBench
         var dir = Directory.CreateTempSubdirectory("zelto-bench-");
         try
         {
+            // The program's text metrics, so texts lay themselves out with the shaper as they do in the window.
+            using var text = new ZeltoGame.Desktop.Text.TextRenderer();
+            UiServices.TextMetrics = new ZeltoGame.Desktop.Text.DesktopTextMetrics(text);
             using var prefs = SqlitePreferences.OpenIn(dir.FullName);
             using var play = new MainScreenPlay(prefs);
             var split = new long[6];

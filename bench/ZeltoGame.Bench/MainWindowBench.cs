@@ -40,7 +40,7 @@ internal static class MainWindowBench
 
     private sealed class Frame
     {
-        public double Step, Walk, Send, Swap;
+        public double Step, Sound, Walk, Send, Swap;
         public long Paints, Texts, Glyphs;
         public int Gc0, Gc1, Gc2;
         public double Jit;
@@ -80,8 +80,10 @@ internal static class MainWindowBench
             {
                 var t0 = Stopwatch.GetTimestamp();
                 play.Host.Step(MainScreenPlay.FrameTime);
+                var ts = Stopwatch.GetTimestamp();
                 sound.Update(ZeltoGame.Platform.Engine.EngineTime.DeltaTime);
                 var t1 = Stopwatch.GetTimestamp();
+                into.Sound = Ms(ts, t1);
                 renderer.Prepare(play.Host.Stage, fit);
                 var t2 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -142,20 +144,27 @@ internal static class MainWindowBench
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
             Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}",
                 frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2)));
-            var slow = frames.Select((x, i) => (x, i)).Where(p => p.x.All > SlowFrameMs || p.x.Cpu > 4.0).ToList();
-            Console.WriteLine(string.Format(inv, "  frames over {0} ms whole or 4 ms of CPU work: {1}", SlowFrameMs, slow.Count));
-            foreach (var (x, i) in slow.Take(40))
+            var over = frames.Where(x => x.All > SlowFrameMs).ToList();
+            Console.WriteLine(string.Format(inv, "  frames over {0} ms: {1} ({2} of them over it in the swap alone); frames over 4 ms of CPU work: {3}",
+                SlowFrameMs, over.Count, over.Count(x => x.Swap > SlowFrameMs), frames.Count(x => x.Cpu > 4.0)));
+            Console.WriteLine("  the frames with the most CPU work, and then the longest frames, with what they held and did:");
+            var indexed = frames.Select((x, i) => (x, i)).ToList();
+            var worst = indexed.OrderByDescending(p => p.x.Cpu).Take(25).Concat(indexed.OrderByDescending(p => p.x.All).Take(10)).DistinctBy(p => p.i);
+            foreach (var (x, i) in worst)
             {
-                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9}{11} | {10}",
+                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1} of it sound {12:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9}{11} | {10}",
                     i, x.All, x.Step, x.Walk, x.Send, x.Swap,
                     x.Paints > 0 ? ", " + x.Paints + " pictures painted" : "",
                     x.Texts > 0 ? ", " + x.Texts + " texts rasterised" : "",
                     x.Glyphs > 0 ? ", " + x.Glyphs + " glyphs" : "",
                     x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "",
-                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : ""));
+                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound));
                 if (x.Painted != null)
                     Console.WriteLine("        painted: " + x.Painted);
             }
+            var allPainted = frames.Where(x => x.Painted != null).SelectMany(x => x.Painted!.Split(' ')).ToList();
+            if (allPainted.Count > 0)
+                Console.WriteLine("  painted by frames in the rounds: " + string.Join(" ", allPainted));
             sound.OnDestroy();
         }
         finally

@@ -25,6 +25,17 @@ public static class Program
             return MainScreenBench.Run();
         if (args.Length > 0 && args[0] == "main-alloc")
             return MainScreenBench.Run(traceAllocations: true);
+        if (args.Length > 0 && args[0] == "sounds")
+        {
+            // How long each synthesised sound takes to render: what a first play would cost the frame.
+            foreach (var name in ZeltoGame.Desktop.Audio.SoundBank.Names)
+            {
+                var start = Stopwatch.GetTimestamp();
+                ZeltoGame.Desktop.Audio.SoundBank.Render(name);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F1} ms  {1}", Stopwatch.GetElapsedTime(start).TotalMilliseconds, name));
+            }
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "main-window")
             return MainWindowBench.Run(args);
         if (args.Length > 0 && args[0] == "stand-in")
