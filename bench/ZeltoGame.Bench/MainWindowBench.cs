@@ -106,6 +106,8 @@ internal static class MainWindowBench
             }
             var early = painted.Count;
             painted.Clear();
+            var resets = renderer.Art.Atlas.Resets;
+            var evictions = renderer.Art.Textures.Evictions;
             while (play.Round < Rounds)
             {
                 var frame = new Frame();
@@ -142,8 +144,9 @@ internal static class MainWindowBench
             Console.WriteLine("    renderer's walk     " + Stats(frames.Select(x => x.Walk)));
             Console.WriteLine("    sending the buffer  " + Stats(frames.Select(x => x.Send)));
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
-            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}",
-                frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2)));
+            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}",
+                frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2),
+                renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions));
             var over = frames.Where(x => x.All > SlowFrameMs).ToList();
             Console.WriteLine(string.Format(inv, "  frames over {0} ms: {1} ({2} of them over it in the swap alone); frames over 4 ms of CPU work: {3}",
                 SlowFrameMs, over.Count, over.Count(x => x.Swap > SlowFrameMs), frames.Count(x => x.Cpu > 4.0)));

@@ -215,10 +215,8 @@ public sealed class ArtCache : IDisposable
         {
             if (other == item || other.Kind != PackageItemKind.Image || other.Width != item.Width || other.Height != item.Height)
                 continue;
-            var key = new ArtKey(other.Url, pixelWidth, pixelHeight, 0);
-            if ((_atlased.TryGetValue(key, out var slot) && _atlas.IsLive(slot)) || _cache.Contains(key))
-                continue;
-            Queue(key, other.Url, designWidth, designHeight, 1);
+            // Within the budget of painting ahead, so the guesses never push out what the screen shows.
+            Prepaint(other.Url, pixelWidth, pixelHeight, designWidth, designHeight);
         }
     }
 
