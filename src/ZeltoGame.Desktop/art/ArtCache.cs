@@ -215,8 +215,13 @@ public sealed class ArtCache : IDisposable
         {
             if (other == item || other.Kind != PackageItemKind.Image || other.Width != item.Width || other.Height != item.Height)
                 continue;
-            // Within the budget of painting ahead, so the guesses never push out what the screen shows.
-            Prepaint(other.Url, pixelWidth, pixelHeight, designWidth, designHeight);
+            // A small picture (a symbol: a few kilobytes on an atlas page) is queued whatever painting ahead has
+            // used; a larger one only within that budget, so the guesses never push out what the screen shows.
+            var key = new ArtKey(other.Url, pixelWidth, pixelHeight, 0);
+            if (pixelWidth > AtlasSide || pixelHeight > AtlasSide)
+                Prepaint(other.Url, pixelWidth, pixelHeight, designWidth, designHeight);
+            else if (!(_atlased.TryGetValue(key, out var slot) && _atlas.IsLive(slot)))
+                Queue(key, other.Url, designWidth, designHeight, 1);
         }
     }
 
