@@ -178,7 +178,6 @@ public sealed class ArtCache : IDisposable
             if (TryStandIn(key, out region))
             {
                 Queue(key, url, designWidth, designHeight, frameCount);
-                QueueSiblings(url, pixelWidth, pixelHeight, designWidth, designHeight);
                 return region;
             }
             if (TryTakeJob(key, wait: true, out pixels))
@@ -201,8 +200,8 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>
-    /// A picture of a package shown at a size no layout gives it (a symbol a machine set on its reel, a symbol
-    /// stretched as the reel spins) tells how its siblings will be shown: the package's other pictures of the same
+    /// A picture of a package the frame had to paint itself, at a size no layout gives it (a symbol a machine set on
+    /// its reel), tells how its siblings will be shown: the package's other pictures of the same
     /// natural size are queued for the painting thread at this pixel size, once per package, natural size and pixel size.
     /// </summary>
     private void QueueSiblings(string url, int pixelWidth, int pixelHeight, float designWidth, float designHeight)
