@@ -7,7 +7,9 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
 /// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "machines" for three
-/// machines playing whole rounds; "main" for the whole main screen playing rounds; "stand-in" and "window" measure the
+/// machines playing whole rounds; "main" (and "main-alloc", with where the bytes go) for the real main screen playing
+/// rounds headless, "main-window" for the same rounds through the program's renderer in a real window (see
+/// <see cref="MainWindowBench"/>); "sounds" times the synthesis of each sound; "stand-in" and "window" measure the
 /// frame budget on a stand-in of the main screen, headless and in a real window (see <see cref="StandInBench"/>); any
 /// other arguments go to the benchmark switcher.
 /// </summary>
@@ -23,6 +25,21 @@ public static class Program
             return MachineRoundBench.Run();
         if (args.Length > 0 && args[0] == "main")
             return MainScreenBench.Run();
+        if (args.Length > 0 && args[0] == "main-alloc")
+            return MainScreenBench.Run(traceAllocations: true);
+        if (args.Length > 0 && args[0] == "sounds")
+        {
+            // How long each synthesised sound takes to render: what a first play would cost the frame.
+            foreach (var name in ZeltoGame.Desktop.Audio.SoundBank.Names)
+            {
+                var start = Stopwatch.GetTimestamp();
+                ZeltoGame.Desktop.Audio.SoundBank.Render(name);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F1} ms  {1}", Stopwatch.GetElapsedTime(start).TotalMilliseconds, name));
+            }
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "main-window")
+            return MainWindowBench.Run(args);
         if (args.Length > 0 && args[0] == "stand-in")
             return StandInBench.RunHeadless();
         if (args.Length > 0 && args[0] == "window")

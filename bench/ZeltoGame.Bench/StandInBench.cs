@@ -155,7 +155,7 @@ internal static class StandInBench
         return string.Format(CultureInfo.InvariantCulture, "mean {0:F3} ms, p99 {1:F3} ms, max {2:F3} ms, dialog's first frame {3:F3} ms", sorted.Average(), p99, sorted[^1], dialog);
     }
 
-    private static bool TryParseSize(string s, out (int W, int H) size)
+    public static bool TryParseSize(string s, out (int W, int H) size)
     {
         size = default;
         var parts = s.Split('x');

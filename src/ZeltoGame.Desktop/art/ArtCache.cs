@@ -20,8 +20,11 @@ namespace ZeltoGame.Desktop.Art;
 /// With background painting on, <see cref="PrepaintPackages"/> queues every picture of each loaded package at the
 /// size its layouts give it for a painting thread, which paints into plain pixel buffers; <see cref="BeginFrame"/>
 /// uploads at most <see cref="UploadsPerFrame"/> of the finished ones. A picture asked for before its turn is
-/// painted at once on the caller's thread (or, if the painting thread is on it, waited for), so what a frame shows
-/// never depends on how far the thread has come. Painting ahead stops at half of the texture cache's bytes and half
+/// painted at once on the caller's thread (or, if a painting thread is on it, waited for), so what a frame shows
+/// never depends on how far the threads have come. Only a picture asked for at a new size while another size of it
+/// is at hand (a pop-in, a pulse, a symbol stretched as its reel spins) is drawn from that size, stretched, for the
+/// frame or two until the painting thread has painted the new size; a picture shown at a size no layout gives it
+/// also queues its package's pictures of the same natural size at that size. Painting ahead stops at half of the texture cache's bytes and half
 /// of the atlas pages, so it never pushes out what the screen shows. Painters run on that thread with a text renderer of its own;
 /// they read only their context and the shared palette.
 /// </para>
@@ -36,6 +39,9 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>Finished background paints uploaded per frame.</summary>
     public const int UploadsPerFrame = 4;
+
+    /// <summary>Painting threads: a few, so a dialog's new package is painted while its first frame is walked.</summary>
+    public static readonly int PainterThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
     private readonly PainterRegistry _registry;
     private readonly TextureCache<ArtKey> _cache;
@@ -53,7 +59,12 @@ public sealed class ArtCache : IDisposable
     private readonly Queue<Job> _queued = new();
     private readonly Queue<Job> _finished = new();
     private readonly HashSet<UIPackage> _prepainted = new();
-    private Thread? _thread;
+    private readonly List<Thread> _threads = new();
+    private readonly HashSet<(UIPackage, float, float, int, int)> _siblingsQueued = new();
+    // The size each picture was last stored at, the stand-in while another size is on its way.
+    private readonly Dictionary<(string Url, int Frame), ArtKey> _latest = new();
+    // The newest job of each picture, at whatever size, under _gate.
+    private readonly Dictionary<(string Url, int Frame), Job> _jobOfPicture = new();
     private bool _stopping;
     private long _prepaintBytes;
     private long _prepaintAtlasBytes;
@@ -108,6 +119,9 @@ public sealed class ArtCache : IDisposable
     /// <summary>Pictures the frame had to paint itself because no finished background paint was at hand.</summary>
     public long FramePaints { get; private set; }
 
+    /// <summary>When set, each picture a frame paints itself is added to it (a profiler's view of what was not ready).</summary>
+    public List<ArtKey>? FramePaintLog { get; set; }
+
     /// <summary>Background paints queued and not yet uploaded.</summary>
     public int Pending
     {
@@ -136,7 +150,7 @@ public sealed class ArtCache : IDisposable
                 if (job.State != JobState.Finished)
                     continue; // taken by a frame that could not wait
                 job.State = JobState.Taken;
-                _jobs.Remove(job.Key);
+                Forget(job);
             }
             Store(job.Key, job.Pixels!);
             ArrayPool<byte>.Shared.Return(job.Pixels!);
@@ -152,19 +166,62 @@ public sealed class ArtCache : IDisposable
         var key = new ArtKey(url, pixelWidth, pixelHeight, frame);
         if (TryCached(key, out var region))
             return region;
-        if (_background && TryTakeJob(key, out var pixels))
+        if (_background)
         {
-            region = Store(key, pixels);
-            ArrayPool<byte>.Shared.Return(pixels);
-            return region;
+            // A size being painted in the background is waited for only when no other size can stand in for it.
+            if (TryTakeJob(key, wait: false, out var pixels))
+            {
+                region = Store(key, pixels);
+                ArrayPool<byte>.Shared.Return(pixels);
+                return region;
+            }
+            if (TryStandIn(key, out region))
+            {
+                Queue(key, url, designWidth, designHeight, frameCount);
+                return region;
+            }
+            if (TryTakeJob(key, wait: true, out pixels))
+            {
+                region = Store(key, pixels);
+                ArrayPool<byte>.Shared.Return(pixels);
+                return region;
+            }
         }
         FramePaints++;
+        FramePaintLog?.Add(key);
         Interlocked.Increment(ref _paints);
         var size = pixelWidth * pixelHeight * 4;
         if (_pixels.Length < size)
             _pixels = new byte[size];
         PaintInto(_registry.Resolve(url), url, pixelWidth, pixelHeight, ScaleOf(pixelWidth, pixelHeight, designWidth, designHeight), frame, frameCount, _text, _pixels);
-        return Store(key, _pixels);
+        region = Store(key, _pixels);
+        QueueSiblings(url, pixelWidth, pixelHeight, designWidth, designHeight);
+        return region;
+    }
+
+    /// <summary>
+    /// A picture of a package the frame had to paint itself, at a size no layout gives it (a symbol a machine set on
+    /// its reel), tells how its siblings will be shown: the package's other pictures of the same
+    /// natural size are queued for the painting thread at this pixel size, once per package, natural size and pixel size.
+    /// </summary>
+    private void QueueSiblings(string url, int pixelWidth, int pixelHeight, float designWidth, float designHeight)
+    {
+        if (!_background || UIPackage.GetItemByURL(url) is not { Kind: PackageItemKind.Image } item)
+            return;
+        if (!_siblingsQueued.Add((item.Owner, item.Width, item.Height, pixelWidth, pixelHeight)))
+            return;
+        foreach (var other in item.Owner.Items)
+        {
+            if (other == item || other.Kind != PackageItemKind.Image || other.Width != item.Width || other.Height != item.Height)
+                continue;
+            // A small picture (a symbol: a few kilobytes on an atlas page) is queued whatever painting ahead has
+            // used; a larger one only within that budget, so the guesses never push out what the screen shows.
+            var key = new ArtKey(other.Url, pixelWidth, pixelHeight, 0);
+            if (pixelWidth > AtlasSide || pixelHeight > AtlasSide)
+                Prepaint(other.Url, pixelWidth, pixelHeight, designWidth, designHeight);
+            else if (!(_atlased.TryGetValue(key, out var slot) && _atlas.IsLive(slot)))
+                Queue(key, other.Url, designWidth, designHeight, 1);
+        }
     }
 
     /// <summary>
@@ -191,16 +248,23 @@ public sealed class ArtCache : IDisposable
             _prepaintAtlasBytes += bytes;
         else
             _prepaintBytes += bytes;
-        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(pixelWidth, pixelHeight, designWidth, designHeight), FrameCount = frameCount };
+        Queue(key, url, designWidth, designHeight, frameCount);
+    }
+
+    private void Queue(in ArtKey key, string url, float designWidth, float designHeight, int frameCount)
+    {
+        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(key.Width, key.Height, designWidth, designHeight), FrameCount = frameCount };
         lock (_gate)
         {
             if (_stopping || !_jobs.TryAdd(key, job))
                 return;
+            _jobOfPicture[(key.Url, key.Frame)] = job;
             _queued.Enqueue(job);
-            if (_thread == null)
+            while (_threads.Count < PainterThreads)
             {
-                _thread = new Thread(PaintLoop) { IsBackground = true, Name = "ZeltoGame art painter", Priority = ThreadPriority.BelowNormal };
-                _thread.Start();
+                var thread = new Thread(PaintLoop) { IsBackground = true, Name = "ZeltoGame art painter " + (_threads.Count + 1), Priority = ThreadPriority.BelowNormal };
+                _threads.Add(thread);
+                thread.Start();
             }
             Monitor.PulseAll(_gate);
         }
@@ -328,6 +392,7 @@ public sealed class ArtCache : IDisposable
                 job.State = JobState.Taken;
             _queued.Clear();
             _jobs.Clear();
+            _jobOfPicture.Clear();
             _prepainted.Clear();
             _prepaintCount = -1;
             _prepaintBytes = _prepaintAtlasBytes = 0;
@@ -335,19 +400,22 @@ public sealed class ArtCache : IDisposable
         _cache.Clear();
         _atlas.Clear();
         _atlased.Clear();
+        _latest.Clear();
+        _siblingsQueued.Clear();
     }
 
     /// <summary>Stops the painting thread and frees everything.</summary>
     public void Dispose()
     {
-        Thread? thread;
+        Thread[] threads;
         lock (_gate)
         {
             _stopping = true;
-            thread = _thread;
+            threads = _threads.ToArray();
             Monitor.PulseAll(_gate);
         }
-        thread?.Join();
+        foreach (var thread in threads)
+            thread.Join();
         Clear();
     }
 
@@ -373,17 +441,56 @@ public sealed class ArtCache : IDisposable
         return false;
     }
 
-    /// <summary>Takes the background paint of <paramref name="key"/> if there is one, waiting while the thread is on it.</summary>
-    private bool TryTakeJob(in ArtKey key, out byte[] pixels)
+    /// <summary>
+    /// The picture of <paramref name="key"/> at another size, to be drawn stretched while the asked size is painted
+    /// in the background: the size it was last stored at, or else a queued paint of it at another size (taken as
+    /// <see cref="TryTakeJob"/> does; that size is the one its layout gives it, which a pop-in or a pulse comes back to).
+    /// </summary>
+    private bool TryStandIn(in ArtKey key, out TextureRegion region)
+    {
+        var picture = (key.Url, key.Frame);
+        if (_latest.TryGetValue(picture, out var other) && TryCached(other, out region))
+            return true;
+        Job? job;
+        lock (_gate)
+            _jobOfPicture.TryGetValue(picture, out job);
+        region = default;
+        if (job == null || job.Key == key)
+            return false;
+        var at = job.Key;
+        if (TryTakeJob(at, wait: true, out var pixels))
+        {
+            region = Store(at, pixels);
+            ArrayPool<byte>.Shared.Return(pixels);
+            return true;
+        }
+        FramePaints++;
+        FramePaintLog?.Add(at);
+        Interlocked.Increment(ref _paints);
+        var size = at.Width * at.Height * 4;
+        if (_pixels.Length < size)
+            _pixels = new byte[size];
+        PaintInto(job.Painter, at.Url, at.Width, at.Height, job.Scale, at.Frame, job.FrameCount, _text, _pixels);
+        region = Store(at, _pixels);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the background paint of <paramref name="key"/> if it is finished. With <paramref name="wait"/> it also
+    /// waits while a thread is on it, and takes one not started yet off the queue, for the caller to paint itself.
+    /// </summary>
+    private bool TryTakeJob(in ArtKey key, bool wait, out byte[] pixels)
     {
         pixels = null!;
         lock (_gate)
         {
             if (!_jobs.TryGetValue(key, out var job))
                 return false;
+            if (!wait && job.State != JobState.Finished)
+                return false;
             while (job.State == JobState.Painting)
                 Monitor.Wait(_gate);
-            _jobs.Remove(key);
+            Forget(job);
             if (job.State == JobState.Finished)
             {
                 job.State = JobState.Taken;
@@ -397,9 +504,19 @@ public sealed class ArtCache : IDisposable
         }
     }
 
+    // Under _gate.
+    private void Forget(Job job)
+    {
+        _jobs.Remove(job.Key);
+        var picture = (job.Key.Url, job.Key.Frame);
+        if (_jobOfPicture.TryGetValue(picture, out var newest) && newest == job)
+            _jobOfPicture.Remove(picture);
+    }
+
     /// <summary>Uploads painted pixels: onto an atlas page when small enough, else as a texture of its own.</summary>
     private TextureRegion Store(in ArtKey key, byte[] pixels)
     {
+        _latest[(key.Url, key.Frame)] = key;
         var w = key.Width;
         var h = key.Height;
         if (w <= AtlasSide && h <= AtlasSide && _atlas.TryPlace(w, h, out var slot))

@@ -36,11 +36,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (!HasDevice)
             Util.Write(NoDeviceLine);
+        // Every sound is synthesised off the frame as the program starts: the big-win voice alone takes over 100 ms,
+        // which a first play would otherwise cost the frame that plays it.
         foreach (var name in SoundBank.Names)
-        {
-            if (SoundBank.IsMusic(name))
-                _rendering[name] = Task.Run(() => SoundBank.Render(name));
-        }
+            _rendering[name] = Task.Run(() => SoundBank.Render(name));
     }
 
     public bool HasDevice { get; }
@@ -62,15 +61,24 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_clips.TryGetValue(name, out var clip))
             return clip;
+        float[]? samples;
         if (_rendering.Remove(name, out var rendering))
         {
-            clip = new AudioClip(name, (float)SoundBank.TuneSeconds(name));
-            _clips.Add(name, clip);
-            _late.Add((clip, rendering));
-            AttachReady();
-            return clip;
+            if (SoundBank.IsMusic(name))
+            {
+                clip = new AudioClip(name, (float)SoundBank.TuneSeconds(name));
+                _clips.Add(name, clip);
+                _late.Add((clip, rendering));
+                AttachReady();
+                return clip;
+            }
+            // A short sound is ready long before it is first played; in the first moments it is waited for.
+            samples = rendering.GetAwaiter().GetResult();
         }
-        var samples = SoundBank.Render(name);
+        else
+        {
+            samples = SoundBank.Render(name);
+        }
         if (samples == null)
             return null;
         clip = new AudioClip(name, (float)samples.Length / PcmWriter.SampleRate);

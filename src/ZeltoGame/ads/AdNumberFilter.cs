@@ -47,7 +47,8 @@ public abstract class AdNumberFilter : IAdFilter
     protected void StoreInt(int value)
     {
         _context.Preferences.SetInt(_key, value);
-        _context.Preferences.Flush();
+        // Checked as a round ends: the count goes to the store's writer thread, in order, so the frame never waits for a disk sync.
+        _context.Preferences.FlushInBackground();
     }
 
     protected void StoreString(string value)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
@@ -180,8 +181,24 @@ public sealed class SDataManager
         Preferences.Flush();
     }
 
-    public static string Encode(object record, Type type) =>
-        Convert.ToBase64String(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(record, type, JsonOptions)));
+    /// <summary>The stored form of a record: Base64 of its JSON in UTF-8.</summary>
+    public static string Encode(object record, Type type)
+    {
+        // The JSON goes into a buffer kept for the next save, so a save allocates its stored string and little else.
+        var buffer = _encodeBuffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var writer = _encodeWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JsonOptions.Encoder, Indented = JsonOptions.WriteIndented });
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, record, type, JsonOptions);
+        writer.Flush();
+        return Convert.ToBase64String(buffer.WrittenSpan);
+    }
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _encodeBuffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? _encodeWriter;
 
     /// <summary>Decodes a stored value: Base64, then strict UTF-8, then JSON of <paramref name="type"/>.</summary>
     public static bool TryDecode(string stored, Type type, out object? record, out string error)

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 
@@ -34,12 +35,23 @@ public sealed partial class SDateManager
 
         public string Encode()
         {
-            var text = string.Join(',',
-                time.ToString(CultureInfo.InvariantCulture),
-                createTime.ToString(CultureInfo.InvariantCulture),
-                playTime.ToString(CultureInfo.InvariantCulture),
-                loginTime.ToString(CultureInfo.InvariantCulture));
-            return Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+            // Written in place, so the once-a-second save allocates only the stored string.
+            Span<byte> text = stackalloc byte[4 * 20 + 3];
+            var n = 0;
+            Append(text, ref n, time);
+            text[n++] = (byte)',';
+            Append(text, ref n, createTime);
+            text[n++] = (byte)',';
+            Append(text, ref n, playTime);
+            text[n++] = (byte)',';
+            Append(text, ref n, loginTime);
+            return Convert.ToBase64String(text[..n]);
+        }
+
+        private static void Append(Span<byte> text, ref int at, long value)
+        {
+            Utf8Formatter.TryFormat(value, text[at..], out var written);
+            at += written;
         }
 
         /// <summary>

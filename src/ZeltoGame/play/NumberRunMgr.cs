@@ -32,6 +32,11 @@ public static class NumberRunMgr
         public RunType _runType;
         public TweenHandle? _t;
         public string? _tId;
+
+        // Made once per roll-up, so a roll-up that gains amount (a coin landing) starts its tween allocating nothing.
+        public string? _id;
+        public Action<int>? _onValue;
+        public Action? _onDone;
     }
 
     private sealed class RunInfo2
@@ -124,13 +129,15 @@ public static class NumberRunMgr
     private static void Roll(RunInfo info, float time)
     {
         var text = info._textField!;
-        var id = Id(text);
+        var id = info._id ??= Id(text);
         info._tId = id;
-        info._t = TweenEngine.Instance.FromTo(info._cur, 0, time, v =>
+        info._onValue ??= v =>
         {
             info._cur = v;
             Write(info);
-        }).SetId(id).OnComplete(() => Stop(text));
+        };
+        info._onDone ??= () => Stop(text);
+        info._t = TweenEngine.Instance.FromTo(info._cur, 0, time, info._onValue).SetId(id).OnComplete(info._onDone);
     }
 
     private static void Write(RunInfo info)
@@ -146,18 +153,24 @@ public static class NumberRunMgr
             RunType.Amazon => wallet.delayAmazon,
             _ => 0,
         };
-        var shown = Format(baseValue - info._cur, info._runType);
         var text = info._textField!;
+        info._last = info._cur;
         if (info._isVarCount)
         {
-            text.SetVar("count", shown);
+            text.SetVar("count", Format(baseValue - info._cur, info._runType));
             text.FlushVars();
+            return;
         }
-        else
+        // A short gold figure keeps its text through most steps of a roll-up: a new string only when it shows a change.
+        if (info._runType == RunType.Gold)
         {
-            text.Text = shown;
+            Span<char> gold = stackalloc char[RewardPresenter.GoldTextMax];
+            var n = RewardPresenter.FormatGold(baseValue - info._cur, RewardPresenter.DecimalSeparator(), gold);
+            if (!gold[..n].SequenceEqual(text.Text))
+                text.Text = new string(gold[..n]);
+            return;
         }
-        info._last = info._cur;
+        text.Text = Format(baseValue - info._cur, info._runType);
     }
 
     /// <summary>A value as the run type shows it: plain, money, short gold or gift-card money.</summary>

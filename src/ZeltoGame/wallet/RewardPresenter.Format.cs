@@ -36,25 +36,54 @@ public sealed partial class RewardPresenter
     /// </summary>
     public static string ToGoldString(long value, char separator)
     {
-        var text = value.ToString(CultureInfo.InvariantCulture);
-        var sign = "";
-        if (text[0] == '-')
+        Span<char> text = stackalloc char[GoldTextMax];
+        return new string(text[..FormatGold(value, separator, text)]);
+    }
+
+    /// <summary>The longest text <see cref="FormatGold"/> writes.</summary>
+    public const int GoldTextMax = 24;
+
+    /// <summary>Writes what <see cref="ToGoldString"/> returns into <paramref name="text"/> (at least <see cref="GoldTextMax"/> long); returns its length.</summary>
+    public static int FormatGold(long value, char separator, Span<char> text)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        var n = 0;
+        if (digits[0] == '-')
         {
-            sign = "-";
-            text = text.Substring(1);
+            text[n++] = '-';
+            digits = digits[1..length];
+            length--;
         }
-        var length = text.Length;
+        else
+        {
+            digits = digits[..length];
+        }
         if (length <= 3)
-            return sign + text;
+        {
+            digits.CopyTo(text[n..]);
+            return n + length;
+        }
         var k = length / 3;
         var r = length % 3;
         if (k >= 5)
-            return sign + text.Substring(0, length - 12) + "t";
-        return r switch
         {
-            0 => sign + text.Substring(0, 3) + UnitLetters[k - 1],
-            1 => sign + text.Substring(0, 1) + separator + text.Substring(1, 2) + UnitLetters[k],
-            _ => sign + text.Substring(0, 2) + separator + text.Substring(2, 1) + UnitLetters[k],
-        };
+            digits[..(length - 12)].CopyTo(text[n..]);
+            n += length - 12;
+            text[n++] = 't';
+            return n;
+        }
+        var whole = r == 0 ? 3 : r;
+        digits[..whole].CopyTo(text[n..]);
+        n += whole;
+        if (r != 0)
+        {
+            text[n++] = separator;
+            digits.Slice(whole, 3 - whole).CopyTo(text[n..]);
+            n += 3 - whole;
+        }
+        var unit = UnitLetters[r == 0 ? k - 1 : k];
+        unit.CopyTo(text[n..]);
+        return n + unit.Length;
     }
 }

@@ -170,6 +170,54 @@ public sealed class ArtCacheTests
     }
 
     [Fact]
+    public void With_painting_ahead_a_new_size_is_drawn_from_the_shown_one_until_it_is_painted_off_the_frame()
+    {
+        var registry = new PainterRegistry();
+        registry.Add("ui://t/pic", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.Teal));
+        using var art = new ArtCache(_device, registry, background: true);
+        Assert.Equal((100, 100), Size(art.Get("ui://t/pic", 100, 100, 100, 100)));
+        Assert.Equal(1, art.FramePaints); // nothing to stand in for the first size
+        // A pulse: the shown size stands in, stretched, while the new one is painted on the painting thread.
+        Assert.Equal((100, 100), Size(art.Get("ui://t/pic", 119, 119, 100, 100)));
+        WaitFor(() => art.Paints == 2);
+        art.BeginFrame();
+        Assert.Equal((119, 119), Size(art.Get("ui://t/pic", 119, 119, 100, 100)));
+        Assert.Equal(1, art.FramePaints);
+    }
+
+    [Fact]
+    public void A_symbol_shown_at_a_size_no_layout_gives_gets_its_siblings_of_the_same_natural_size_painted_ahead()
+    {
+        if (UIPackage.GetByName("Main") == null)
+            UIPackage.AddPackage("pellan/Main");
+        var device = new HeadlessTextureDevice();
+        using var art = new ArtCache(device, PainterRegistry.Default, background: true);
+        art.Get("ui://Main/icon_A", 41, 41, 55, 55);
+        WaitFor(() => art.Pending == 0 || Drain(art));
+        var before = art.FramePaints;
+        foreach (var symbol in new[] { "icon_K", "icon_Wild", "icon_Bonus_active", "bag_Gold" })
+            Assert.Equal((41, 41), Size(art.Get("ui://Main/" + symbol, 41, 41, 55, 55)));
+        Assert.Equal(before, art.FramePaints);
+    }
+
+    private static (int, int) Size(TextureRegion region) => (region.Width, region.Height);
+
+    private static bool Drain(ArtCache art)
+    {
+        art.BeginFrame();
+        Thread.Sleep(5);
+        return art.Pending == 0;
+    }
+
+    private static void WaitFor(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!done() && DateTime.UtcNow < deadline)
+            Thread.Sleep(5);
+        Assert.True(done());
+    }
+
+    [Fact]
     public void Painting_ahead_stops_at_half_the_cache_so_it_never_pushes_out_what_is_shown()
     {
         var registry = new PainterRegistry();

@@ -152,6 +152,10 @@ public sealed class RewardPresenterTests : IDisposable
         // Comma locales write the decimal mark as a comma.
         { 1234, ',', "1,23k" },
         { 98765432, ',', "98,7m" },
+        // A debt keeps its sign in front of the short figure.
+        { -12345, '.', "-12.3k" },
+        { -999, '.', "-999" },
+        { long.MinValue, '.', "-9223372t" },
     };
 
     [Theory]

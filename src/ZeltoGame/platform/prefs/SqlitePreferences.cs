@@ -30,6 +30,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     // Batches for the writer thread, oldest first, and batches it could not write, to be retried.
     private readonly Queue<Dictionary<string, PrefValue?>> _queued = new();
     private readonly List<Dictionary<string, PrefValue?>> _failed = new();
+    private readonly Stack<Dictionary<string, PrefValue?>> _spare = new();
     private Thread? _writer;
     private bool _writing;
     private bool _stopping;
@@ -215,9 +216,10 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (_pending.Count == 0)
             return;
         var batch = _pending;
-        _pending = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
         lock (_gate)
         {
+            // A batch the writer has committed is emptied and reused, so saving allocates no new batch.
+            _pending = _spare.Count > 0 ? _spare.Pop() : new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
             _queued.Enqueue(batch);
             if (_writer == null)
             {
@@ -256,7 +258,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             lock (_gate)
             {
                 if (!ok)
+                {
                     _failed.Add(batch);
+                }
+                else
+                {
+                    batch.Clear();
+                    _spare.Push(batch);
+                }
                 _writing = false;
                 Monitor.PulseAll(_gate);
             }
