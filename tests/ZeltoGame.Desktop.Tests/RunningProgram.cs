@@ -81,9 +81,15 @@ internal sealed class RunningProgram : IDisposable
     }
 
     /// <summary>A press and release of the left button at a pixel of the window, held long enough for a frame to see it.</summary>
+    private (int X, int Y)? _lastClick;
+
     public void Click(int x, int y)
     {
         var w = _window ?? throw new InvalidOperationException(nameof(WaitForWindow) + " first");
+        // A synced move waits for the pointer to move, so a click where the last one was steps aside first.
+        if (_lastClick == (x, y))
+            Xdotool("mousemove", "--window", w, (x + 1).ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        _lastClick = (x, y);
         Xdotool("mousemove", "--window", w, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(120);
         Xdotool("mousedown", "1");

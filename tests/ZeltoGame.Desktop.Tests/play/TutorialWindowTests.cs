@@ -54,6 +54,7 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
             var seen = 0;
             Vector2? last = null;
             var quietSince = DateTime.UtcNow;
+            var done = false;
             while (DateTime.UtcNow < end)
             {
                 var lines = program.StdErr.Split('\n');
@@ -64,7 +65,7 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
                     (last, quietSince) = (tap, DateTime.UtcNow);
                     Click(program, fit, tap.Value);
                 }
-                else if (DateTime.UtcNow - quietSince > TimeSpan.FromSeconds(3) && last != null)
+                else if (DateTime.UtcNow - quietSince > TimeSpan.FromSeconds(1.5) && last != null)
                 {
                     // A tap that came while its button could not take it yet (a win still rolling up) is tried again;
                     // past the tutorial the player spins on until the meter's free spins come.
@@ -72,12 +73,16 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
                     Click(program, fit, GuideDone(program.StdErr) ? SpinButton : last.Value);
                 }
                 var text = program.StdErr;
-                if (GuideDone(text) && text.Contains("bag win shown, free spins: True", StringComparison.Ordinal)
-                    && text.LastIndexOf("BagDialog->collected", StringComparison.Ordinal) > text.LastIndexOf("bag win shown", StringComparison.Ordinal))
+                // Done once the tutorial is over and the big bag's win after the free spins has been collected.
+                if (GuideDone(text) && text.Contains("BagDialog->collected, free spins: True", StringComparison.Ordinal))
+                {
+                    done = true;
                     break;
-                Thread.Sleep(400);
+                }
+                Thread.Sleep(200);
             }
             log = program.StdErr;
+            Assert.True(done, "the tutorial and its free spins did not end in time\n" + Tail(log));
             Assert.Equal(0, program.Terminate());
         }
 
