@@ -285,6 +285,7 @@ public abstract class SDialog : GComponent
             return;
         Touchable = true;
         Focusable = true;
+        Util.LogDebug(GetType().Name, "takes taps");
     }
 
     /// <summary>

@@ -127,6 +127,7 @@ public sealed class BagDialog : SDialog
         {
             SupplyList();
             SetCollectable(true);
+            Util.LogDebug(nameof(BagDialog), "collect ready");
         }).SetTarget(this);
         SumPrizes(bags);
         _intervalTime = 0f;

@@ -55,6 +55,7 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
             Vector2? last = null;
             var quietSince = DateTime.UtcNow;
             var done = false;
+            var spinNext = false;
             while (DateTime.UtcNow < end)
             {
                 var lines = program.StdErr.Split('\n');
@@ -68,9 +69,11 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
                 else if (DateTime.UtcNow - quietSince > TimeSpan.FromSeconds(1.5) && last != null)
                 {
                     // A tap that came while its button could not take it yet (a win still rolling up) is tried again;
-                    // past the tutorial the player spins on until the meter's free spins come.
+                    // past the tutorial every other try is a spin, so the player spins on until the meter's free spins
+                    // come without leaving a win that still waits for its collect.
                     quietSince = DateTime.UtcNow;
-                    Click(program, fit, GuideDone(program.StdErr) ? SpinButton : last.Value);
+                    spinNext = GuideDone(program.StdErr) && !spinNext;
+                    Click(program, fit, spinNext ? SpinButton : last.Value);
                 }
                 var text = program.StdErr;
                 // Done once the tutorial is over and the big bag's win after the free spins has been collected.
