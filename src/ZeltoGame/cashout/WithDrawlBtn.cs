@@ -50,11 +50,8 @@ public sealed class WithDrawlBtn : GButton
         ShowLogo();
     }
 
-    /// <summary>
-    /// Shown only while the money features are on; called on start and on every remote-switch update. A screen laid
-    /// out without a game (no data manager, so no switches) shows the button as its layout has it.
-    /// </summary>
-    public void RefreshVisible() => Visible = !SDataManager.HasInstance || WalletLinks.OpenMoney();
+    /// <summary>Shown only while the money features are on; called on start and on every remote-switch update.</summary>
+    public void RefreshVisible() => Visible = WalletLinks.OpenMoney();
 
     private void OnShown()
     {

@@ -58,7 +58,8 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
             var spinNext = false;
             while (DateTime.UtcNow < end)
             {
-                var lines = program.StdErr.Split('\n');
+                var text = program.StdErr;
+                var lines = text.Split('\n');
                 var tap = LastTap(lines, seen);
                 seen = lines.Length - 1;
                 if (tap != null)
@@ -72,10 +73,9 @@ public sealed partial class TutorialWindowTests(XDisplay display) : IDisposable
                     // past the tutorial every other try is a spin, so the player spins on until the meter's free spins
                     // come without leaving a win that still waits for its collect.
                     quietSince = DateTime.UtcNow;
-                    spinNext = GuideDone(program.StdErr) && !spinNext;
+                    spinNext = GuideDone(text) && !spinNext;
                     Click(program, fit, spinNext ? SpinButton : last.Value);
                 }
-                var text = program.StdErr;
                 // Done once the tutorial is over and the big bag's win after the free spins has been collected.
                 if (GuideDone(text) && text.Contains("BagDialog->collected, free spins: True", StringComparison.Ordinal))
                 {
