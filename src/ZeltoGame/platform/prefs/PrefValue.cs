@@ -48,7 +48,7 @@ internal enum PrefKind
 /// </summary>
 internal sealed class PooledText
 {
-    private const int KeptFree = 16;
+    private const int KeptFree = 32;
     private static readonly List<PooledText> Free = new();
 
     private readonly char[] _chars;
@@ -74,14 +74,14 @@ internal sealed class PooledText
             for (var i = 0; i < Free.Count; i++)
             {
                 var capacity = Free[i]._chars.Length;
-                if (capacity >= text.Length && (best < 0 || capacity < Free[best]._chars.Length))
+                // A short text never takes a long one's buffer, which that one would then make anew.
+                if (capacity >= text.Length && capacity <= text.Length * 2 + 64 && (best < 0 || capacity < Free[best]._chars.Length))
                     best = i;
             }
             if (best >= 0)
             {
                 found = Free[best];
-                Free[best] = Free[^1];
-                Free.RemoveAt(Free.Count - 1);
+                Free.RemoveAt(best);
             }
         }
         // Room to grow by an eighth, so a record that grows a little still fits its old buffer.
@@ -102,8 +102,10 @@ internal sealed class PooledText
             throw new InvalidOperationException("a pooled text was let go more often than it was held");
         lock (Free)
         {
-            if (Free.Count < KeptFree)
-                Free.Add(this);
+            // The longest-free buffer is the first to go, so the sizes a record grew through on its way age out.
+            if (Free.Count == KeptFree)
+                Free.RemoveAt(0);
+            Free.Add(this);
         }
     }
 }
