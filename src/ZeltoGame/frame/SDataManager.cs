@@ -105,7 +105,7 @@ public sealed class SDataManager
     /// <summary>Writes the record now; the dirty state is not touched.</summary>
     public void SaveData(ISDataOption option)
     {
-        Preferences.SetString(option.name, Encode(option.storeObject, option.dataType));
+        Preferences.SetText(option.name, EncodeInPlace(option.storeObject, option.dataType));
         _needFlushData = true;
     }
 
@@ -182,17 +182,30 @@ public sealed class SDataManager
     }
 
     /// <summary>The stored form of a record: Base64 of its JSON in UTF-8.</summary>
-    public static string Encode(object record, Type type)
+    public static string Encode(object record, Type type) => new(EncodeInPlace(record, type));
+
+    /// <summary>
+    /// The stored form of a record in a buffer this thread keeps for its next encoding, so a save allocates
+    /// nothing once the buffers have grown to the record's size: valid until this thread encodes again.
+    /// </summary>
+    internal static ReadOnlySpan<char> EncodeInPlace(object record, Type type)
     {
-        // The JSON goes into a buffer kept for the next save, so a save allocates its stored string and little else.
         var buffer = _encodeBuffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
         var writer = _encodeWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JsonOptions.Encoder, Indented = JsonOptions.WriteIndented });
         writer.Reset(buffer);
         JsonSerializer.Serialize(writer, record, type, JsonOptions);
         writer.Flush();
-        return Convert.ToBase64String(buffer.WrittenSpan);
+        var json = buffer.WrittenSpan;
+        var length = (json.Length + 2) / 3 * 4;
+        if (_base64 == null || _base64.Length < length)
+            _base64 = new char[Math.Max(length + length / 8, 1024)];
+        Convert.TryToBase64Chars(json, _base64, out var written);
+        return _base64.AsSpan(0, written);
     }
+
+    [ThreadStatic]
+    private static char[]? _base64;
 
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? _encodeBuffer;

@@ -35,7 +35,16 @@ public sealed partial class SDateManager
 
         public string Encode()
         {
-            // Written in place, so the once-a-second save allocates only the stored string.
+            Span<char> stored = stackalloc char[EncodedMax];
+            return new string(stored[..EncodeInto(stored)]);
+        }
+
+        /// <summary>The longest stored form: Base64 of four 20-character integers and three commas.</summary>
+        public const int EncodedMax = (4 * 20 + 3 + 2) / 3 * 4;
+
+        /// <summary>Writes the stored form into <paramref name="stored"/> (at least <see cref="EncodedMax"/> long) and returns its length; allocates nothing.</summary>
+        public int EncodeInto(Span<char> stored)
+        {
             Span<byte> text = stackalloc byte[4 * 20 + 3];
             var n = 0;
             Append(text, ref n, time);
@@ -45,7 +54,8 @@ public sealed partial class SDateManager
             Append(text, ref n, playTime);
             text[n++] = (byte)',';
             Append(text, ref n, loginTime);
-            return Convert.ToBase64String(text[..n]);
+            Convert.TryToBase64Chars(text[..n], stored, out var written);
+            return written;
         }
 
         private static void Append(Span<byte> text, ref int at, long value)

@@ -248,7 +248,8 @@ public sealed partial class SDateManager : IGameClock
     public void SaveData()
     {
         _lastSaveTime = _data.time;
-        _dataManager.Preferences.SetString(PrefsKey, _data.Encode());
+        Span<char> stored = stackalloc char[GameTimeData.EncodedMax];
+        _dataManager.Preferences.SetText(PrefsKey, stored[.._data.EncodeInto(stored)]);
         _dataManager.NeedFlushData();
         _isDirty = false;
         _saveInterval = 1;

@@ -139,9 +139,30 @@ public sealed partial class SlotSpinBody
             title.Url = GetLanguageJackpot(content);
         if (item.category == ItemCategory.Prize && inner.TryGetChild("Cnt") is GTextField cnt)
         {
-            cnt.Text = RewardPresenter.ToShowString((long)Math.Round(item.symbolCount), WithDrawType.Cash);
+            cnt.Text = PrizeText((long)Math.Round(item.symbolCount));
             cnt.Visible = true;
         }
+    }
+
+    // A prize symbol's amount, written once for each amount in the selected currency and number format: the reels
+    // bring a symbol into view in nearly every frame of a spin, and the amounts on a strip are few.
+    private static readonly Dictionary<long, string> PrizeTexts = new();
+    private static ZeltoGame.Cashout.Currency? _prizeTextsCurrency;
+    private static System.Globalization.NumberFormatInfo? _prizeTextsFormat;
+
+    private static string PrizeText(long amount)
+    {
+        var currency = ZeltoGame.Cashout.Currency.GetCurrency();
+        var format = ZeltoGame.Cashout.Currency.DeviceNumberFormat;
+        if (!ReferenceEquals(currency, _prizeTextsCurrency) || !ReferenceEquals(format, _prizeTextsFormat) || PrizeTexts.Count >= 256)
+        {
+            PrizeTexts.Clear();
+            _prizeTextsCurrency = currency;
+            _prizeTextsFormat = format;
+        }
+        if (!PrizeTexts.TryGetValue(amount, out var text))
+            PrizeTexts[amount] = text = RewardPresenter.ToShowString(amount, WithDrawType.Cash);
+        return text;
     }
 
     /// <summary>The loader that shows an item's icon: a label's icon loader, else the child loader "icon".</summary>

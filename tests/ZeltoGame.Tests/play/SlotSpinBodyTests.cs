@@ -87,6 +87,36 @@ public sealed class SlotSpinBodyTests
         Assert.Equal(1000f, slowest, 0);
     }
 
+    [Fact]
+    public void A_prize_symbol_shows_its_amount_in_the_currency_selected_when_it_comes_into_view()
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var body = rig.World(0).Bodies[0];
+        string Shown()
+        {
+            var strip = new List<ItemInfo>();
+            for (var id = 1; id <= 10; id++)
+                strip.Add(new ItemInfo { id = id, trueContent = ItemContent.Dollar, fakeContent = ItemContent.Dollar, category = ItemCategory.Prize, symbolCount = 250 * id });
+            body.ResetItemList(strip);
+            var loader = SlotSpinBody.IconLoaderOf(body.Items[SlotSpinBody.CenterElement].showObj)!;
+            return ((ZeltoGame.Platform.Ui.GTextField)loader.Component!.GetChild("Cnt")!).Text;
+        }
+
+        rig.Prefs.SetString(ZeltoGame.Cashout.Currency.CountryCodeKey, "US");
+        ZeltoGame.Cashout.Currency.ResetSelection();
+        var dollars = Shown();
+        Assert.Equal(dollars, Shown());
+        rig.Prefs.SetString(ZeltoGame.Cashout.Currency.CountryCodeKey, "GB");
+        ZeltoGame.Cashout.Currency.ResetSelection();
+        var pounds = Shown();
+        ZeltoGame.Cashout.Currency.ResetSelection();
+
+        // The centre item is id 2 of the strip: 500 units of cash.
+        Assert.Equal(ZeltoGame.Cashout.Currency.Catalogue.Find("US").Symbol, dollars[..1]);
+        Assert.Equal(ZeltoGame.Cashout.Currency.Catalogue.Find("GB").Symbol, pounds[..1]);
+        Assert.NotEqual(dollars, pounds);
+    }
+
     /// <summary>Ten planned entries, ids 1 to 10; the centre row (id 2) holds a content that names the reel.</summary>
     internal static List<ItemInfo> Planned(int reel, Func<int, ItemInfo?>? entry = null, int count = 10)
     {

@@ -77,6 +77,78 @@ public sealed class SqlitePreferencesTests
     }
 
     [Fact]
+    public void Texts_written_from_a_reused_buffer_land_as_written_through_background_flushes()
+    {
+        // One buffer for every write, as the records' saves use; pooled copies are shared by the store's memory and
+        // the batches on their way to the disk, so a copy given back too early would show here as another key's text.
+        using var dir = new TempDir();
+        var buffer = new char[600];
+        var expected = new Dictionary<string, string>();
+        using (var p = SqlitePreferences.OpenIn(dir.Path))
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var key = i % 3 == 0 ? "hot" : "once" + i;
+                var length = 1 + (i * 37 % 590);
+                for (var c = 0; c < length; c++)
+                    buffer[c] = (char)('a' + (i + c) % 26);
+                p.SetText(key, buffer.AsSpan(0, length));
+                expected[key] = new string(buffer, 0, length);
+                Assert.Equal(expected[key], p.GetString(key));
+                if (i % 11 == 5)
+                {
+                    p.DeleteKey(key);
+                    expected.Remove(key);
+                }
+                if (i % 4 != 0)
+                    p.FlushInBackground();
+            }
+            // The same text again changes nothing, and the text read back is a copy.
+            p.SetText("hot", expected["hot"]);
+            buffer.AsSpan().Fill('!');
+            Assert.Equal(expected["hot"], p.GetString("hot"));
+            p.Flush();
+            using var reader = new SqlitePreferences(Path.Combine(dir.Path, SqlitePreferences.FileName));
+            foreach (var (key, text) in expected)
+            {
+                Assert.Equal(text, p.GetString(key));
+                Assert.Equal(text, reader.GetString(key));
+            }
+            Assert.False(reader.HasKey("once5"));
+        }
+        using var again = SqlitePreferences.OpenIn(dir.Path);
+        Assert.Equal(expected["hot"], again.GetString("hot"));
+    }
+
+    [Fact]
+    public void A_flush_that_finds_the_file_locked_writes_nothing_and_the_next_one_writes_it_all()
+    {
+        using var dir = new TempDir();
+        using var p = SqlitePreferences.OpenIn(dir.Path);
+        p.SetText("a", "first");
+        p.SetInt("n", 1);
+        p.Flush();
+        using (var other = new SqliteConnection("Data Source=" + Path.Combine(dir.Path, SqlitePreferences.FileName) + ";Pooling=False"))
+        {
+            other.Open();
+            using var lockIt = other.CreateCommand();
+            lockIt.CommandText = "BEGIN EXCLUSIVE;";
+            lockIt.ExecuteNonQuery();
+            p.SetText("a", "second");
+            p.SetInt("n", 2);
+            p.FlushInBackground();
+            p.WaitForWriter();
+            using var read = other.CreateCommand();
+            read.CommandText = "SELECT value FROM prefs WHERE key = 'a';";
+            Assert.Equal("first", read.ExecuteScalar());
+        }
+        p.Flush();
+        using var reader = new SqlitePreferences(Path.Combine(dir.Path, SqlitePreferences.FileName));
+        Assert.Equal("second", reader.GetString("a"));
+        Assert.Equal(2, reader.GetInt("n"));
+    }
+
+    [Fact]
     public void Keys_are_data_not_sql()
     {
         using var dir = new TempDir();

@@ -10,6 +10,9 @@ public interface IPreferences
 
     void SetString(string key, string value);
 
+    /// <summary>As <see cref="SetString"/>, from a span the caller may reuse once this returns.</summary>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     int GetInt(string key, int defaultValue = 0);
 
     void SetInt(string key, int value);

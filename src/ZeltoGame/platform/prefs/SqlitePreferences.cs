@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using ZeltoGame.Platform.Engine;
 
 namespace ZeltoGame.Platform.Prefs;
@@ -8,7 +9,9 @@ namespace ZeltoGame.Platform.Prefs;
 /// into memory when the store opens; changes stay in memory until <see cref="Flush"/>, which writes them all
 /// in one transaction. SQLite's journal makes that transaction all or nothing, also when the process is killed.
 /// <see cref="FlushInBackground"/> hands the changes to a writer thread of the store's own, which commits them in
-/// the order flushed; only that thread touches the database while it runs.
+/// the order flushed; only that thread touches the database while it runs. A value written from a span
+/// (<see cref="SetText"/>) lives in a pooled buffer shared by the store's memory and the batches that carry it, and the
+/// writer binds it to its own prepared statements, so saving a large record again and again makes no new string.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
@@ -21,6 +24,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int Full = 13;
     private const int CantOpen = 14;
     private const int NotADatabase = 26;
+
+    private const int BusyWaitMs = 1000;
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
@@ -35,6 +40,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private bool _writing;
     private bool _stopping;
     private bool _disposed;
+    private Statements? _statements;
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws
@@ -177,6 +183,17 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value));
 
+    /// <summary>
+    /// Stores a copy of <paramref name="value"/> as a string value. A value equal to the one held changes nothing:
+    /// that one is already written or on its way.
+    /// </summary>
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (_values.TryGetValue(key, out var held) && held.Kind == PrefKind.String && held.Span.SequenceEqual(value))
+            return;
+        Set(key, new PrefValue(PrefKind.String, null, PooledText.Copy(value)));
+    }
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v.AsInt(defaultValue) : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
@@ -196,8 +213,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
-            _pending[key] = null;
+        if (!_values.Remove(key, out var held))
+            return;
+        held.Release();
+        if (_pending.TryGetValue(key, out var waiting))
+            waiting?.Release();
+        _pending[key] = null;
     }
 
     public void Flush()
@@ -207,7 +228,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (_pending.Count == 0)
             return;
         if (Commit(_pending))
-            _pending.Clear();
+            ReleaseAndClear(_pending);
     }
 
     public void FlushInBackground()
@@ -263,7 +284,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
                 else
                 {
-                    batch.Clear();
+                    ReleaseAndClear(batch);
                     _spare.Push(batch);
                 }
                 _writing = false;
@@ -281,56 +302,121 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 return;
             var merged = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
             foreach (var batch in _failed)
-            {
-                foreach (var (key, value) in batch)
-                    merged[key] = value;
-            }
+                MergeInto(merged, batch);
             _failed.Clear();
-            foreach (var (key, value) in _pending)
-                merged[key] = value;
+            MergeInto(merged, _pending);
             _pending = merged;
         }
+    }
+
+    // The newer value of a key replaces the older, which lets go of its text.
+    private static void MergeInto(Dictionary<string, PrefValue?> merged, Dictionary<string, PrefValue?> newer)
+    {
+        foreach (var (key, value) in newer)
+        {
+            if (merged.TryGetValue(key, out var older))
+                older?.Release();
+            merged[key] = value;
+        }
+    }
+
+    private static void ReleaseAndClear(Dictionary<string, PrefValue?> batch)
+    {
+        foreach (var (_, value) in batch)
+            value?.Release();
+        batch.Clear();
     }
 
     /// <summary>Writes <paramref name="batch"/> in one transaction; false (logged) when it failed and nothing was written.</summary>
     private bool Commit(Dictionary<string, PrefValue?> batch)
     {
+        // Prepared once and reused, and every text bound from its span: a commit allocates nothing.
+        Statements s;
         try
         {
-            using var tx = _connection.BeginTransaction();
-            using var upsert = _connection.CreateCommand();
-            upsert.Transaction = tx;
-            upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-            var pk = upsert.Parameters.Add("$k", SqliteType.Text);
-            var pt = upsert.Parameters.Add("$t", SqliteType.Integer);
-            var pv = upsert.Parameters.Add("$v", SqliteType.Text);
-            using var delete = _connection.CreateCommand();
-            delete.Transaction = tx;
-            delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
-            var dk = delete.Parameters.Add("$k", SqliteType.Text);
+            s = _statements ??= new Statements(_connection.Handle!);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error("prefs", "flush failed", Path, e.Message);
+            return false;
+        }
+        var rc = Run(s.Begin);
+        if (rc == raw.SQLITE_DONE)
+        {
             foreach (var (key, value) in batch)
             {
                 if (value is { } v)
                 {
-                    pk.Value = key;
-                    pt.Value = (int)v.Kind;
-                    pv.Value = v.Text;
-                    upsert.ExecuteNonQuery();
+                    raw.sqlite3_bind_text16(s.Upsert, 1, key.AsSpan());
+                    raw.sqlite3_bind_int(s.Upsert, 2, (int)v.Kind);
+                    raw.sqlite3_bind_text16(s.Upsert, 3, v.Span);
+                    rc = Run(s.Upsert);
                 }
                 else
                 {
-                    dk.Value = key;
-                    delete.ExecuteNonQuery();
+                    raw.sqlite3_bind_text16(s.Delete, 1, key.AsSpan());
+                    rc = Run(s.Delete);
                 }
+                if (rc != raw.SQLITE_DONE)
+                    break;
             }
-            tx.Commit();
-            return true;
+            if (rc == raw.SQLITE_DONE)
+                rc = Run(s.Commit);
         }
-        catch (SqliteException e)
+        if (rc == raw.SQLITE_DONE)
+            return true;
+        // The changes are written by the next flush.
+        var message = raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string();
+        if (raw.sqlite3_get_autocommit(_connection.Handle!) == 0)
+            Run(s.Rollback);
+        Log.Error("prefs", "flush failed", Path, "SQLite error " + rc + " (" + message + ")");
+        return false;
+    }
+
+    private static int Run(sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        return rc;
+    }
+
+    /// <summary>The statements of a commit, prepared on the connection once.</summary>
+    private sealed class Statements : IDisposable
+    {
+        public readonly sqlite3_stmt Begin;
+        public readonly sqlite3_stmt Upsert;
+        public readonly sqlite3_stmt Delete;
+        public readonly sqlite3_stmt Commit;
+        public readonly sqlite3_stmt Rollback;
+
+        public Statements(sqlite3 db)
         {
-            // The changes are written by the next flush.
-            Log.Error("prefs", "flush failed", Path, e.Message);
-            return false;
+            // Another writer of the file (a second copy of the game on the same folder) is waited for a moment.
+            raw.sqlite3_busy_timeout(db, BusyWaitMs);
+            Begin = Prepare(db, "BEGIN;");
+            Upsert = Prepare(db, "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+            Delete = Prepare(db, "DELETE FROM prefs WHERE key = ?1;");
+            Commit = Prepare(db, "COMMIT;");
+            Rollback = Prepare(db, "ROLLBACK;");
+        }
+
+        private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+        {
+            var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+            if (rc != raw.SQLITE_OK)
+                throw new SqliteException("cannot prepare " + sql + ": " + raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+            return statement;
+        }
+
+        public void Dispose()
+        {
+            Begin.Dispose();
+            Upsert.Dispose();
+            Delete.Dispose();
+            Commit.Dispose();
+            Rollback.Dispose();
         }
     }
 
@@ -346,11 +432,18 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             Monitor.PulseAll(_gate);
         }
         _writer?.Join();
+        _statements?.Dispose();
         _connection.Dispose();
     }
 
     private void Set(string key, PrefValue value)
     {
+        if (_values.TryGetValue(key, out var held))
+            held.Release();
+        if (_pending.TryGetValue(key, out var waiting))
+            waiting?.Release();
+        value.Retain();
+        value.Retain();
         _values[key] = value;
         _pending[key] = value;
     }
