@@ -6,7 +6,9 @@ namespace ZeltoGame.Desktop.Text;
 /// The UI system's text metrics on the desktop: widths come from the same shaping and fonts that draw the text,
 /// so lines break and texts shrink exactly where the drawn glyphs need it. Widths are kept per font, boldness,
 /// size and letter spacing and looked up by the span itself, so a layout that measures the same strings again
-/// allocates nothing; the cache is emptied when it grows past <see cref="MaxEntries"/>.
+/// allocates nothing; the cache is emptied when it grows past <see cref="MaxEntries"/>. A short figure (digits,
+/// separators, a unit letter, a currency sign) is measured each time instead: a rolling counter shows a new one every
+/// frame, and keeping them would allocate a key each frame and push the lasting texts out.
 /// </summary>
 public sealed class DesktopTextMetrics : ITextMetrics
 {
@@ -48,6 +50,8 @@ public sealed class DesktopTextMetrics : ITextMetrics
         }
         if (widths.BySpan.TryGetValue(text, out var width))
             return width;
+        if (IsFigure(text))
+            return _text.MeasureWidth(text, format.Bold, format.EffectiveFont, fontSize) + format.LetterSpacing * Math.Max(0, LetterSteps.Count(text) - 1);
         if (_count >= MaxEntries)
         {
             _widths.Clear();
@@ -60,6 +64,22 @@ public sealed class DesktopTextMetrics : ITextMetrics
         widths.ByText[s] = width;
         _count++;
         return width;
+    }
+
+    /// <summary>A counter's figure: at most 24 characters of digits, separators, signs and the short units k, m, b, t.</summary>
+    internal static bool IsFigure(ReadOnlySpan<char> text)
+    {
+        if (text.Length > 24)
+            return false;
+        foreach (var c in text)
+        {
+            if (char.IsAsciiDigit(c) || c is '.' or ',' or ' ' or '\u00A0' or '\u202F' or '+' or '-' or '%' or ':' or 'k' or 'm' or 'b' or 't' or 'K' or 'M' or 'B' or 'T' or 'x' or '/')
+                continue;
+            if (char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.CurrencySymbol)
+                continue;
+            return false;
+        }
+        return true;
     }
 
     public float LineHeight(TextFormat format, float fontSize)

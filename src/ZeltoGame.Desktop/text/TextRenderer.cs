@@ -55,7 +55,7 @@ public sealed class TextRenderer : IDisposable
     public TextLayout Measure(string text, TextStyle style) => Get(text, style).Layout;
 
     /// <summary>The advance of one line of <paramref name="text"/>, shaped as it would be drawn; not cached here.</summary>
-    public float MeasureWidth(string text, bool bold, string? font, float size) => _shaper.MeasureWidth(text, bold, font, size);
+    public float MeasureWidth(ReadOnlySpan<char> text, bool bold, string? font, float size) => _shaper.MeasureWidth(text, bold, font, size);
 
     /// <summary>The height of one line (ascent plus descent of the style's first face) at <paramref name="size"/>.</summary>
     public float LineHeight(bool bold, string? font, float size) => _shaper.LineHeight(bold, font, size);

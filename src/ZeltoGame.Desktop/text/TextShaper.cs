@@ -55,15 +55,45 @@ internal sealed class TextShaper
     }
 
     /// <summary>The advance of <paramref name="text"/> on one line (written line breaks ignored) in the style's faces at <paramref name="size"/>.</summary>
-    public float MeasureWidth(string text, bool bold, string? font, float size)
+    /// <remarks>
+    /// Shaped in this shaper's buffer and summed in kept arrays, in the order <see cref="Layout"/> sums them, so a
+    /// new figure of a rolling counter is measured without allocating and to the same width.
+    /// </remarks>
+    public float MeasureWidth(ReadOnlySpan<char> text, bool bold, string? font, float size)
     {
-        var faces = _chain.For(bold, font, _scratch).ToArray();
-        var runs = Itemize(text, faces, new List<int>());
+        var faces = _chain.For(bold, font, _scratch);
+        _measureMissing.Clear();
+        ItemizeInto(_runs, text, faces, _measureMissing);
+        if (_measureAdvances.Length < text.Length)
+            _measureAdvances = new float[Math.Max(text.Length, 2 * _measureAdvances.Length)];
+        var adv = _measureAdvances.AsSpan(0, text.Length);
+        adv.Clear();
+        _buffer ??= new Buffer();
+        foreach (var run in _runs)
+        {
+            var face = faces[run.Face];
+            var scale = size / face.UnitsPerEm;
+            _buffer.ClearContents();
+            _buffer.AddUtf16(text, run.Start, run.End - run.Start);
+            _buffer.GuessSegmentProperties();
+            face.HbFont.Shape(_buffer);
+            var infos = _buffer.GetGlyphInfoSpan();
+            var pos = _buffer.GetGlyphPositionSpan();
+            for (var g = 0; g < infos.Length; g++)
+            {
+                var c = (int)infos[g].Cluster;
+                if (c >= 0 && c < adv.Length)
+                    adv[c] += pos[g].XAdvance * scale;
+            }
+        }
         var width = 0f;
-        foreach (var a in Advances(text, runs, faces, size))
+        foreach (var a in adv)
             width += a;
         return width;
     }
+
+    private readonly List<int> _measureMissing = new();
+    private float[] _measureAdvances = new float[64];
 
     /// <summary>The height of a line of the style's first face at <paramref name="size"/>: ascent plus descent.</summary>
     public float LineHeight(bool bold, string? font, float size)
@@ -178,7 +208,7 @@ internal sealed class TextShaper
         return runs;
     }
 
-    private static void ItemizeInto(List<Run> runs, string s, IReadOnlyList<FontFace> faces, List<int> missing)
+    private static void ItemizeInto(List<Run> runs, ReadOnlySpan<char> s, IReadOnlyList<FontFace> faces, List<int> missing)
     {
         runs.Clear();
         var cur = -1;
@@ -186,7 +216,8 @@ internal sealed class TextShaper
         var i = 0;
         while (i < s.Length)
         {
-            var rune = Rune.GetRuneAt(s, i);
+            // A lone surrogate reads as U+FFFD, one unit long.
+            Rune.DecodeFromUtf16(s[i..], out var rune, out var units);
             var cp = rune.Value;
             var sticky = IsSticky(rune);
             int face;
@@ -219,7 +250,7 @@ internal sealed class TextShaper
                 cur = face;
                 runStart = i;
             }
-            i += rune.Utf16SequenceLength;
+            i += units;
         }
         if (cur >= 0)
             runs.Add(new Run(runStart, s.Length, cur));

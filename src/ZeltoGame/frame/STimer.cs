@@ -3,7 +3,8 @@ namespace ZeltoGame.Frame;
 /// <summary>
 /// A list of timers advanced by its owner with the frame time. Timers are keyed by text (or unkeyed),
 /// fire after an interval a given number of times, and may be changed from inside their own callbacks:
-/// timers set while the list is being stepped wait until the pass has finished.
+/// timers set while the list is being stepped wait until the pass has finished. A timer that has ended is kept for
+/// the next one set once nothing refers to it, so a reel that sets its stop timers at every spin allocates nothing.
 /// </summary>
 public sealed class STimer
 {
@@ -20,6 +21,7 @@ public sealed class STimer
         public bool _disposed;
         public bool _running = true;
         public bool _tagToAdd;
+        public bool _free;
     }
 
     private TimerNode? _head;
@@ -28,6 +30,9 @@ public sealed class STimer
     private Dictionary<string, TimerNode>? _timers;
     private List<TimerNode>? _delayAddList;
     private bool _isLocked;
+    private readonly Stack<TimerNode> _freeNodes = new();
+    // Ended while the list was stepped: the walk may still pass through them, so they are given back after it.
+    private readonly List<TimerNode> _endedInWalk = new();
 
     /// <summary>Nodes in the linked list; timers waiting to be appended are not counted.</summary>
     public int Count => _count;
@@ -44,7 +49,13 @@ public sealed class STimer
 
         if (node == null)
         {
-            node = new TimerNode { _key = key };
+            node = _freeNodes.Count > 0 ? _freeNodes.Pop() : new TimerNode();
+            node._free = false;
+            node._key = key;
+            node._running = true;
+            node._tagToAdd = false;
+            node._next = null;
+            node._prev = null;
             if (key != null)
             {
                 _timers ??= new Dictionary<string, TimerNode>();
@@ -77,6 +88,7 @@ public sealed class STimer
         if (node._tagToAdd || (node._prev == null && node._next == null && _head != node && _tail != node))
         {
             // A waiting node is not linked: forget it without touching the count.
+            // It stays on the waiting list until the next step, which gives it back.
             _timers!.Remove(key);
             node._tagToAdd = false;
             node._disposed = true;
@@ -143,10 +155,14 @@ public sealed class STimer
             {
                 node._next = null;
                 node._prev = null;
+                Release(node);
             }
             node = next;
         }
         _isLocked = false;
+        for (var i = 0; i < _endedInWalk.Count; i++)
+            _freeNodes.Push(_endedInWalk[i]);
+        _endedInWalk.Clear();
 
         if (_delayAddList is { Count: > 0 })
         {
@@ -157,6 +173,10 @@ public sealed class STimer
                 {
                     waiting._tagToAdd = false;
                     Append(waiting);
+                }
+                else if (waiting._disposed && !waiting._tagToAdd)
+                {
+                    Release(waiting);
                 }
             }
             _delayAddList.Clear();
@@ -174,6 +194,7 @@ public sealed class STimer
             node._listener = null;
             node._next = null;
             node._prev = null;
+            Release(node);
             node = next;
         }
         _head = null;
@@ -231,13 +252,28 @@ public sealed class STimer
             _timers.Remove(node._key);
         node._listener = null;
         node._disposed = true;
-        // While the list is stepped the walk still needs this node's links to move on.
+        // While the list is stepped the walk still needs this node's links to move on; the walk gives it back.
         if (!_isLocked)
         {
             node._next = null;
             node._prev = null;
+            Release(node);
         }
         _count--;
+    }
+
+    // An ended node that no list or key refers to any more; once only, whoever ends it first.
+    private void Release(TimerNode node)
+    {
+        if (node._free)
+            return;
+        node._free = true;
+        node._listener = null;
+        node._key = null;
+        if (_isLocked)
+            _endedInWalk.Add(node);
+        else
+            _freeNodes.Push(node);
     }
 
     private bool TryGet(string key, out TimerNode node)

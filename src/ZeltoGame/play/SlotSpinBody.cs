@@ -75,7 +75,7 @@ public sealed partial class SlotSpinBody
     private readonly Action _beginSpeedDown;
     private readonly Action _playStopSound;
     private readonly Action _finishSpin;
-    private readonly Action<float> _setPositionY;
+    private readonly Action<float> _settleStep;
 
     private GComponent _container = null!;
     private string _templateURL = "";
@@ -135,7 +135,7 @@ public sealed partial class SlotSpinBody
         _beginSpeedDown = BeginSpeedDown;
         _playStopSound = PlayStopSound;
         _finishSpin = FinishSpin;
-        _setPositionY = SetPositionY;
+        _settleStep = SettleStep;
         _collectFall = CollectFall;
         _nextPass = CheckExistSymbol;
         _finishCheck = OnCheckSymbolFinish;
@@ -428,10 +428,13 @@ public sealed partial class SlotSpinBody
         _tween.Kill();
         _targetItem = target;
         var d = MathF.Max(0.02f, (e - p + 0.2f * h) / v);
-        _tween = tw.RunTween(owner, tw.Sequence(
-            tw.NumberFromTo(d, p, e - 0.2f * h, _setPositionY),
-            tw.NumberFromTo(0.1f, e - 0.2f * h, e + 0.1f * h, _setPositionY),
-            tw.NumberFromTo(0.1f, e + 0.1f * h, e, _setPositionY)));
+        _settleFrom = p;
+        _settleTo = e;
+        _settleDip = 0.2f * h;
+        _settleOver = 0.1f * h;
+        _settleFirst = d;
+        _settleEnd = d + 2f * SettleBackTime;
+        _tween = tw.RunTween(owner, TweenEngine.Instance.FromTo(0f, _settleEnd, _settleEnd, _settleStep).SetEase(Ease.Linear));
         _isReadyEnd = true;
         onSpinReadyFinish?.Invoke(this);
         if (config.eachBarStopSound != null)
@@ -480,11 +483,34 @@ public sealed partial class SlotSpinBody
         onSpinFinish?.Invoke(this);
     }
 
-    private void SetPositionY(float y)
+    private const float SettleBackTime = 0.1f;
+    private float _settleFrom;
+    private float _settleTo;
+    private float _settleDip;
+    private float _settleOver;
+    private float _settleFirst;
+    private float _settleEnd;
+
+    /// <summary>
+    /// The settle at <paramref name="t"/> seconds: to a fifth of an item short of the stop, on to a tenth beyond it,
+    /// then onto it, three straight moves of one tween made from fields, so a stop allocates nothing.
+    /// </summary>
+    private void SettleStep(float t)
     {
+        float y;
+        if (t >= _settleEnd)
+            y = _settleTo;
+        else if (t < _settleFirst)
+            y = Lerp(_settleFrom, _settleTo - _settleDip, t / _settleFirst);
+        else if (t < _settleFirst + SettleBackTime)
+            y = Lerp(_settleTo - _settleDip, _settleTo + _settleOver, (t - _settleFirst) / SettleBackTime);
+        else
+            y = Lerp(_settleTo + _settleOver, _settleTo, (t - _settleFirst - SettleBackTime) / SettleBackTime);
         _position.Y = y;
         ApplyPosition();
     }
+
+    private static float Lerp(float a, float b, float k) => a + (b - a) * Math.Clamp(k, 0f, 1f);
 
     /// <summary>
     /// At speed the symbols stretch along the strip, up to <see cref="MaxStretch"/> at full speed, which reads as

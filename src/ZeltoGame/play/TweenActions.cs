@@ -60,6 +60,17 @@ public static class tw
         return h;
     }
 
+    /// <summary>
+    /// Free runner of a tween made on the engine itself (with callbacks bound once, so that starting it allocates
+    /// nothing): it ends with <paramref name="target"/> as the tweens of actions do.
+    /// </summary>
+    public static TweenHandle RunTween(GObject target, TweenHandle h)
+    {
+        h = h.SetTarget(target);
+        Track(FreeByTarget, target, h, FreeTargetRemoved);
+        return h;
+    }
+
     /// <summary>Held runner: starts <paramref name="action"/> on <paramref name="target"/> as a tween that only
     /// <see cref="UpdateTweenX"/> advances.</summary>
     public static TweenHandle RunTweenX(GObject target, TWAction action)

@@ -32,6 +32,27 @@ public sealed class DesktopTextMetricsTests : IClassFixture<FontChainFixture>, I
     }
 
     [Fact]
+    public void A_rolling_figure_is_measured_afresh_to_its_drawn_width_and_a_word_is_kept()
+    {
+        var format = new TextFormat { Font = "Noto Sans" };
+        var figures = new List<string>();
+        for (var v = 0; v < 50; v++)
+            figures.Add(v % 2 == 0 ? (987654L * v).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "$" + (v * 1.25).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "k");
+        _metrics.MeasureWidth(figures[0], format, 30);
+        var widths = new float[figures.Count];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < figures.Count; i++)
+            widths[i] = _metrics.MeasureWidth(figures[i], format, 30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, _metrics.Count);
+        for (var i = 0; i < figures.Count; i++)
+            Assert.Equal(_text.Measure(figures[i], new TextStyle { Size = 30, Font = "Noto Sans" }).Lines[0].Width, widths[i], 2);
+
+        _metrics.MeasureWidth("Collect", format, 30);
+        Assert.Equal(1, _metrics.Count);
+    }
+
+    [Fact]
     public void Lines_wrapped_with_these_metrics_fit_their_width_when_drawn()
     {
         const string text = "Gire os rolos e ganhe sacolas da sorte! Ganhe prêmios todos os dias com os seus amigos.";

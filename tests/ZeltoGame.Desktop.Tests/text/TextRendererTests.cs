@@ -241,6 +241,28 @@ public sealed class TextRendererTests : IClassFixture<FontChainFixture>, IDispos
         Assert.All(Enumerable.Range(0, plain.Pixels.Length / 4), i => Assert.False(plain.Pixels[i * 4 + 3] > 200 && plain.Pixels[i * 4 + 1] < 60));
     }
 
+    [Fact]
+    public void A_new_figure_or_line_is_measured_to_its_laid_out_width_without_allocating()
+    {
+        // Built first: a rolling counter hands the metrics a new string every frame.
+        var texts = new List<string> { "Spin to win big prizes!", "หมุนเพื่อรับรางวัลใหญ่", "スピンして大きな賞品", "Tiếng Việt ₫", "Big 🎰 win" };
+        for (var v = 0; v < 40; v++)
+            texts.Add(ZeltoGame.Wallet.RewardPresenter.ToGoldString(1234567L * v + 17, '.'));
+        foreach (var bold in new[] { false, true })
+        {
+            // The fallback fonts a script needs are found at its first showing.
+            foreach (var script in texts.Take(5))
+                _text.MeasureWidth(script, bold, null, Plain.Size);
+            var widths = new float[texts.Count];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < texts.Count; i++)
+                widths[i] = _text.MeasureWidth(texts[i], bold, null, Plain.Size);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < texts.Count; i++)
+                Assert.Equal(_text.Render(texts[i], Plain with { Bold = bold }).Layout.Lines[0].Width, widths[i], 2);
+        }
+    }
+
     [Theory]
     [InlineData("WINNER", 5)]
     [InlineData("Cafe\u0301 ok", 6)] // the combining acute takes no step: it stays on its e

@@ -5,6 +5,53 @@ namespace ZeltoGame.Tests.Frame;
 public sealed class STimerTests
 {
     [Fact]
+    public void Timers_set_after_others_ended_every_way_fire_as_set_and_only_they_do()
+    {
+        // Ended nodes are reused: one given back while something still refers to it would fire twice, late or for
+        // another timer.
+        var timer = new STimer();
+        var fired = new List<string>();
+        void Set(string name, float interval, int count, string? key = null) => timer.SetTimer(interval, () => fired.Add(name), key, count);
+
+        Set("done", 0.1f, 1);                                                   // ends by firing out
+        timer.SetTimer(0.1f, () => timer.RemoveTimer("later"), "remover", 1);   // removes a linked timer in the walk
+        Set("later", 0.5f, 1, "later");
+        timer.SetTimer(0.1f, () =>
+        {
+            Set("waiting", 0.1f, 1, "waiting");                                 // set in the walk, removed before it is linked
+            timer.RemoveTimer("waiting");
+            Set("new in walk", 0.1f, 1, "in walk");
+        }, "setter", 1);
+        timer.Update(0.2f);
+        Assert.Equal(new[] { "done" }, fired);
+        Assert.Equal(1, timer.Count);
+
+        for (var i = 0; i < 4; i++)
+            Set("fresh " + i, 0.3f, 1, i % 2 == 0 ? "k" + i : null);
+        timer.Update(0.2f);
+        Assert.Equal(new[] { "done", "new in walk" }, fired);
+        timer.Update(0.2f);
+        Assert.Equal(new[] { "done", "new in walk", "fresh 0", "fresh 1", "fresh 2", "fresh 3" }, fired);
+        Assert.Equal(0, timer.Count);
+
+        // Cleared from inside a callback, then set again at once and on the next update.
+        timer.SetTimer(0.1f, () =>
+        {
+            timer.Clear();
+            Set("after clear", 0.1f, 1, "again");
+        }, "clearer", 1);
+        Set("cleared", 0.5f, 1, "cleared");
+        timer.Update(0.2f);
+        Set("next", 0.1f, 2, "next");
+        timer.Update(0.2f);
+        timer.Update(0.2f);
+        timer.Update(0.2f);
+        Assert.Equal(new[] { "done", "new in walk", "fresh 0", "fresh 1", "fresh 2", "fresh 3", "after clear", "next", "next" }, fired);
+        Assert.False(timer.HasTimer("cleared"));
+        Assert.Equal(0, timer.Count);
+    }
+
+    [Fact]
     public void One_shot_fires_once_on_the_third_short_frame_and_leaves_the_list_empty()
     {
         var timer = new STimer();
