@@ -9,7 +9,8 @@ namespace ZeltoGame.Platform.Prefs;
 /// into memory when the store opens; changes stay in memory until <see cref="Flush"/>, which writes them all
 /// in one transaction. SQLite's journal makes that transaction all or nothing, also when the process is killed.
 /// <see cref="FlushInBackground"/> hands the changes to a writer thread of the store's own, which commits them in
-/// the order flushed; only that thread touches the database while it runs. A value written from a span
+/// the order flushed (a flush made while the one before it still waits joins it in its transaction); only that
+/// thread touches the database while it runs. A value written from a span
 /// (<see cref="SetText"/>) lives in a pooled buffer shared by the store's memory and the batches that carry it, and the
 /// writer binds it to its own prepared statements, so saving a large record again and again makes no new string.
 /// </summary>
@@ -41,6 +42,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private bool _stopping;
     private bool _disposed;
     private Statements? _statements;
+    // The batch flushed last while it still waits in the queue; a later flush joins it.
+    private Dictionary<string, PrefValue?>? _lastQueued;
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws
@@ -239,9 +242,19 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         var batch = _pending;
         lock (_gate)
         {
+            // A flush that finds the one before it still waiting for the writer joins it: they are committed
+            // together, in one transaction, and a record saved twice meanwhile lets go of its older text at once,
+            // so a disk slower than the saves never holds more than a few copies of a record.
+            if (_queued.Count > 0 && _lastQueued != null)
+            {
+                MergeInto(_lastQueued, batch);
+                batch.Clear();
+                return;
+            }
             // A batch the writer has committed is emptied and reused, so saving allocates no new batch.
             _pending = _spare.Count > 0 ? _spare.Pop() : new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
             _queued.Enqueue(batch);
+            _lastQueued = batch;
             if (_writer == null)
             {
                 _writer = new Thread(WriteLoop) { IsBackground = true, Name = "prefs writer" };
@@ -273,6 +286,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 if (_queued.Count == 0)
                     return;
                 batch = _queued.Dequeue();
+                if (ReferenceEquals(batch, _lastQueued))
+                    _lastQueued = null;
                 _writing = true;
             }
             var ok = Commit(batch);
