@@ -35,25 +35,17 @@ public sealed class HistoryDialogTests
     [Fact]
     public void A_jackpot_on_the_big_reel_carries_its_title_in_the_players_language()
     {
-        var language = CurrentLanguageKey;
-        CurrentLanguageKey = static () => "th";
-        try
+        using var rig = new SideRig();
+        LanguageMgr.curLanguageKey = "th";
+        var round = new RoundRecord
         {
-            using var rig = new SideRig();
-            var round = new RoundRecord
-            {
-                spin = 12, bet = 1500, openCnt = 1, freeSpin = true,
-                machines = { new MachineRecord { index = 0, grid = Enumerable.Repeat((int)ItemContent.Q, 15).ToList(), big = (int)ItemContent.HugeJackpot } },
-            };
-            var row = Row(Open(rig, new RoundHistoryData { rounds = { round } }), 0);
-            var big = (GLoader)row.GetChildByPath("m0.big")!;
-            Assert.Equal(GetItemUrl(ItemContent.HugeJackpot, false), big.Url);
-            Assert.Equal(GetLanguageJackpot(ItemContent.HugeJackpot, "th"), ((GLoader)big.Component!.GetChild("icon")!).Url);
-        }
-        finally
-        {
-            CurrentLanguageKey = language;
-        }
+            spin = 12, bet = 1500, openCnt = 1, freeSpin = true,
+            machines = { new MachineRecord { index = 0, grid = Enumerable.Repeat((int)ItemContent.Q, 15).ToList(), big = (int)ItemContent.HugeJackpot } },
+        };
+        var row = Row(Open(rig, new RoundHistoryData { rounds = { round } }), 0);
+        var big = (GLoader)row.GetChildByPath("m0.big")!;
+        Assert.Equal(GetItemUrl(ItemContent.HugeJackpot, false), big.Url);
+        Assert.Equal(GetLanguageJackpot(ItemContent.HugeJackpot, "th"), ((GLoader)big.Component!.GetChild("icon")!).Url);
     }
 
     [Fact]
