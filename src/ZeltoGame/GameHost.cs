@@ -72,6 +72,8 @@ public sealed class GameHost : IDisposable
         Frame.UI.BigTips.Reset();
         Frame.Scripts.BigTips.Reset();
         LanguageMgr.Instance = new LanguageMgr();
+        // The jackpot symbols' titles follow the player's language, as every text does.
+        Outcome.GameDefine.CurrentLanguageKey = static () => LanguageMgr.curLanguageKey;
         TextFormat.DefaultFont = "Noto Sans";
         UiLookupLog.Clear();
     }

@@ -197,12 +197,15 @@ public sealed class CommonPainters : PackagePainter
     public static void JackpotTitle(PaintContext ctx, SKColor top, SKColor bottom, SKColor glow, string word)
     {
         var c = ctx.Canvas;
-        var g = ctx.U(8);
+        // Drawn for its 120 units of height; shown smaller (a jackpot symbol's title on a reel), the glow, rim and
+        // margins shrink with it, so the word keeps its room.
+        var k = Math.Min(1f, ctx.Height / ctx.U(120));
+        var g = ctx.U(8 * k);
         var outer = ctx.Inset(g);
         var radius = outer.Height * 0.3f;
         var shape = new SKRoundRect(outer, radius, radius);
         ArtKit.Glow(c, shape, glow.WithAlpha(170), g);
-        var body = ArtKit.GoldRim(c, shape, ctx.U(7));
+        var body = ArtKit.GoldRim(c, shape, ctx.U(7 * k));
         ArtKit.GlossyBody(c, body, top, bottom, 90);
         // Rays behind the letters.
         c.Save();
@@ -225,10 +228,10 @@ public sealed class CommonPainters : PackagePainter
             }
         }
         c.Restore();
-        var textBox = new SKRect(body.Rect.Left + ctx.U(14), body.Rect.Top + ctx.U(6), body.Rect.Right - ctx.U(14), body.Rect.Bottom - ctx.U(6));
+        var textBox = new SKRect(body.Rect.Left + ctx.U(14 * k), body.Rect.Top + ctx.U(6 * k), body.Rect.Right - ctx.U(14 * k), body.Rect.Bottom - ctx.U(6 * k));
         ArtKit.GoldLettering(ctx, word, textBox, new SKColor(0x3a, 0x10, 0x00), textBox.Height * 1.15f);
-        ArtKit.Sparkle(c, outer.Left + outer.Width * 0.12f, outer.Top + ctx.U(6), ctx.U(8));
-        ArtKit.Sparkle(c, outer.Right - outer.Width * 0.1f, outer.Bottom - ctx.U(8), ctx.U(6), 190);
+        ArtKit.Sparkle(c, outer.Left + outer.Width * 0.12f, outer.Top + ctx.U(6 * k), ctx.U(8 * k));
+        ArtKit.Sparkle(c, outer.Right - outer.Width * 0.1f, outer.Bottom - ctx.U(8 * k), ctx.U(6 * k), 190);
     }
 
     private static void Gem(SKCanvas c, float x, float y, float r)

@@ -69,12 +69,12 @@ public sealed class HistoryDialog : SDialog<RoundHistoryData>
             {
                 var cell = row * 10 + column;
                 var content = machine.Cell(cell);
-                card.Child<GLoader>("c" + cell.ToString(CultureInfo.InvariantCulture)).Url = content > 0 ? GetItemUrl((ItemContent)content, Wins(machine, cell, content)) : "";
+                ShowSymbol(card.Child<GLoader>("c" + cell.ToString(CultureInfo.InvariantCulture)), content, Wins(machine, cell, content));
             }
         }
         card.GetController("big")?.SetSelectedPage(machine.big != 0 ? "on" : "off");
         if (machine.big != 0)
-            card.Child<GLoader>("big").Url = SymbolUrl(machine.big);
+            ShowSymbol(card.Child<GLoader>("big"), machine.big, false);
         DrawLines(card.Child<GComponent>("lines"), card.Child<GLoader>("c11"), machine.lines);
         // Gold for the lines; otherwise "no win", unless the bags got something (their chips say what).
         card.GetController("paid")?.SetSelectedPage(machine.gold > 0 ? "yes" : machine.bags.Count > 0 ? "bags" : "no");
@@ -127,6 +127,15 @@ public sealed class HistoryDialog : SDialog<RoundHistoryData>
                 return true;
         }
         return false;
+    }
+
+    // A jackpot symbol carries its title in the player's language, as on the reels.
+    private static void ShowSymbol(GLoader loader, int content, bool active)
+    {
+        loader.Url = content > 0 ? GetItemUrl((ItemContent)content, active) : "";
+        if ((ItemContent)content is ItemContent.MinJackpot or ItemContent.BigJackpot or ItemContent.HugeJackpot
+            && loader.Component?.TryGetChild("icon") is GLoader title)
+            title.Url = GetLanguageJackpot((ItemContent)content);
     }
 
     private static string SymbolUrl(int content) => content > 0 ? GetItemUrl((ItemContent)content, false) : "";

@@ -21,7 +21,7 @@ public static partial class GameDefine
 
     /// <summary>
     /// The current language key of the localization manager, read by <see cref="GetLanguageJackpot(ItemContent)"/>.
-    /// The localization manager installs its own reader at start-up; until then English is assumed.
+    /// The game host installs the localization manager's reader as it starts; until then English is assumed.
     /// </summary>
     public static Func<string> CurrentLanguageKey { get; set; } = static () => "en";
 

@@ -33,6 +33,22 @@ public sealed class HistoryDialogTests
     }
 
     [Fact]
+    public void A_jackpot_on_the_big_reel_carries_its_title_in_the_players_language()
+    {
+        using var rig = new SideRig();
+        LanguageMgr.curLanguageKey = "th";
+        var round = new RoundRecord
+        {
+            spin = 12, bet = 1500, openCnt = 1, freeSpin = true,
+            machines = { new MachineRecord { index = 0, grid = Enumerable.Repeat((int)ItemContent.Q, 15).ToList(), big = (int)ItemContent.HugeJackpot } },
+        };
+        var row = Row(Open(rig, new RoundHistoryData { rounds = { round } }), 0);
+        var big = (GLoader)row.GetChildByPath("m0.big")!;
+        Assert.Equal(GetItemUrl(ItemContent.HugeJackpot, false), big.Url);
+        Assert.Equal(GetLanguageJackpot(ItemContent.HugeJackpot, "th"), ((GLoader)big.Component!.GetChild("icon")!).Url);
+    }
+
+    [Fact]
     public void A_row_shows_the_round_and_each_machine_its_stopped_grid_lines_and_wins()
     {
         using var rig = new SideRig();
