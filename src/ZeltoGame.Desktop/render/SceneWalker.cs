@@ -46,6 +46,7 @@ public sealed class SceneWalker
         _viewScale = fit.Scale;
         Visited = 0;
         list.Clear();
+        _art.FitTo(fit.Scale);
         _art.BeginFrame();
         _art.PrepaintPackages(fit.Scale);
         _text?.BeginFrame();
