@@ -56,6 +56,7 @@ public sealed class SceneWalker
         var children = root.Children;
         for (var i = 0; i < children.Count; i++)
             Visit(children[i], m, 1f, false, clip);
+        _text?.FinishFrame(list);
         list.Batch();
     }
 
