@@ -111,6 +111,7 @@ internal static class MainWindowBench
             painted.Clear();
             var resets = renderer.Art.Atlas.Resets;
             var standIns = renderer.Text.StandIns;
+            var dropped = renderer.Art.Dropped;
             var evictions = renderer.Art.Textures.Evictions;
             while (play.Round < Rounds)
             {
@@ -150,9 +151,9 @@ internal static class MainWindowBench
             Console.WriteLine("    renderer's walk     " + Stats(frames.Select(x => x.Walk)));
             Console.WriteLine("    sending the buffer  " + Stats(frames.Select(x => x.Send)));
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
-            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}; texts drawn from another size of theirs while it was rasterised {8}",
+            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}; texts drawn from another size of theirs while it was rasterised {8}; large sizes an animation had left dropped unsent {9}",
                 frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2),
-                renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions, renderer.Text.StandIns - standIns));
+                renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions, renderer.Text.StandIns - standIns, renderer.Art.Dropped - dropped));
             Console.WriteLine(string.Format(inv, "  picture stores at the end: {0} textures of their own, {1:F0} MB (bound {2:F0} MB); {3} atlas pages (bound {4}); text textures {5}, {6:F0} MB",
                 renderer.Art.Textures.Count, renderer.Art.Textures.Bytes / 1048576.0, renderer.Art.Textures.MaxBytes / 1048576.0, renderer.Art.Atlas.PageCount, renderer.Art.Atlas.MaxPages,
                 renderer.Text.Textures.Count, renderer.Text.Textures.Bytes / 1048576.0));

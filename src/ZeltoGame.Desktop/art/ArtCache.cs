@@ -25,7 +25,9 @@ namespace ZeltoGame.Desktop.Art;
 /// painted at once on the caller's thread (or, if a painting thread is on it, waited for), so what a frame shows
 /// never depends on how far the threads have come. Only a picture asked for at a new size while another size of it
 /// is at hand (a pop-in, a pulse, a symbol stretched as its reel spins) is drawn from that size, stretched, for the
-/// frame or two until the painting thread has painted the new size; a picture shown at a size no layout gives it
+/// frame or two until the painting thread has painted the new size (a large one of those no frame has asked for
+/// within <see cref="PassedFrames"/> frames, a size the animation has left, is dropped rather than uploaded); a
+/// picture shown at a size no layout gives it
 /// also queues its package's pictures of the same natural size at that size. Painting ahead stops at half of the texture cache's bytes and half
 /// of the atlas pages, so it never pushes out what the screen shows. Painters run on that thread with a text renderer of its own;
 /// they read only their context and the shared palette.
@@ -47,6 +49,15 @@ public sealed class ArtCache : IDisposable
     /// about a millisecond of the software GL's copying, so large pictures painted ahead go up one a frame.
     /// </summary>
     public const long UploadPixelsPerFrame = 256 * 1024;
+
+    /// <summary>
+    /// A large size painted while another stood in for it (a pop-in passing through) is uploaded only if a frame asked
+    /// for it within this many frames; one the animation has left is dropped rather than sent.
+    /// </summary>
+    public const int PassedFrames = 2;
+
+    /// <summary>Finished paints of sizes an animation had left, dropped instead of uploaded.</summary>
+    public long Dropped { get; private set; }
 
     /// <summary>Painting threads: a few, so a dialog's new package is painted while its first frame is walked.</summary>
     public static readonly int PainterThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
@@ -82,6 +93,7 @@ public sealed class ArtCache : IDisposable
     private readonly long _baseBytes;
     private readonly int _basePages;
     private float _fittedScale = 1f;
+    private long _frame;
 
     public ArtCache(ITextureDevice device, PainterRegistry registry, TextRenderer? text = null, int maxEntries = 256, long maxBytes = 96L * 1024 * 1024,
         bool background = false, int atlasPages = 8)
@@ -115,6 +127,9 @@ public sealed class ArtCache : IDisposable
         public required int FrameCount;
         public JobState State;
         public byte[]? Pixels;
+        // A size asked for while another stood in (a pop-in passing through it), and the last frame that asked.
+        public bool Passing;
+        public long LastAsked;
     }
 
     /// <summary>The pictures with textures of their own.</summary>
@@ -157,6 +172,7 @@ public sealed class ArtCache : IDisposable
     /// </summary>
     public void BeginFrame()
     {
+        _frame++;
         _cache.BeginFrame();
         _atlas.BeginFrame();
         if (!_background)
@@ -170,13 +186,24 @@ public sealed class ArtCache : IDisposable
                 if (_finished.Count == 0)
                     return;
                 job = _finished.Peek();
-                if (job.State == JobState.Finished && sent > 0 && sent + (long)job.Key.Width * job.Key.Height > UploadPixelsPerFrame)
+                var pixels = (long)job.Key.Width * job.Key.Height;
+                var passed = job.Passing && pixels > UploadPixelsPerFrame && _frame - job.LastAsked > PassedFrames;
+                if (job.State == JobState.Finished && !passed && sent > 0 && sent + pixels > UploadPixelsPerFrame)
                     return;
                 _finished.Dequeue();
                 if (job.State != JobState.Finished)
                     continue; // taken by a frame that could not wait
                 job.State = JobState.Taken;
                 Forget(job);
+                if (passed)
+                {
+                    // A large size an animation went through and left: not worth a frame's upload; painted again if it comes back.
+                    Dropped++;
+                    ArrayPool<byte>.Shared.Return(job.Pixels!);
+                    job.Pixels = null;
+                    i--;
+                    continue;
+                }
             }
             Store(job.Key, job.Pixels!);
             Uploads++;
@@ -222,7 +249,7 @@ public sealed class ArtCache : IDisposable
             }
             if (TryStandIn(key, out region))
             {
-                Queue(key, url, designWidth, designHeight, frameCount);
+                Queue(key, url, designWidth, designHeight, frameCount, passing: true);
                 return region;
             }
             if (TryTakeJob(key, wait: true, out pixels))
@@ -296,9 +323,17 @@ public sealed class ArtCache : IDisposable
         Queue(key, url, designWidth, designHeight, frameCount);
     }
 
-    private void Queue(in ArtKey key, string url, float designWidth, float designHeight, int frameCount)
+    private void Queue(in ArtKey key, string url, float designWidth, float designHeight, int frameCount, bool passing = false)
     {
-        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(key.Width, key.Height, designWidth, designHeight), FrameCount = frameCount };
+        lock (_gate)
+        {
+            if (_jobs.TryGetValue(key, out var queued))
+            {
+                queued.LastAsked = _frame;
+                return;
+            }
+        }
+        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(key.Width, key.Height, designWidth, designHeight), FrameCount = frameCount, Passing = passing, LastAsked = _frame };
         lock (_gate)
         {
             if (_stopping || !_jobs.TryAdd(key, job))

@@ -259,6 +259,37 @@ public sealed class ArtCacheTests
         Assert.Equal(0, art.Textures.Evictions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_large_size_a_pop_in_passed_through_is_dropped_unsent_unless_frames_still_ask_for_it(bool stillAsked)
+    {
+        var registry = new PainterRegistry();
+        using var gate = new ManualResetEventSlim();
+        registry.Add("ui://t/panel", ctx =>
+        {
+            if (ctx.Width == 700)
+                gate.Wait(TimeSpan.FromSeconds(30));
+            ctx.Canvas.Clear(SkiaSharp.SKColors.Maroon);
+        });
+        using var art = new ArtCache(_device, registry, background: true);
+        Assert.Equal((600, 500), Size(art.Get("ui://t/panel", 600, 500, 600, 500)));
+        // The pop-in passes through 700 × 583: the shown size stands in while it is painted off the frame.
+        Assert.Equal((600, 500), Size(art.Get("ui://t/panel", 700, 583, 600, 500)));
+        for (var i = 0; i <= ArtCache.PassedFrames; i++)
+        {
+            art.BeginFrame();
+            if (stillAsked)
+                art.Get("ui://t/panel", 700, 583, 600, 500);
+        }
+        gate.Set();
+        WaitFor(() => art.Paints == 2);
+        art.BeginFrame();
+        Assert.Equal(stillAsked ? 0 : 1, art.Dropped);
+        Assert.Equal(stillAsked ? (700, 583) : (600, 500), Size(art.Get("ui://t/panel", 700, 583, 600, 500)));
+        Assert.Equal(1, art.FramePaints); // only the first size was ever painted by a frame
+    }
+
     [Fact]
     public void Large_pictures_painted_ahead_go_up_one_a_frame_and_small_ones_fill_the_frame_up_to_its_pixels()
     {
