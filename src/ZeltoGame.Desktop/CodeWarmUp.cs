@@ -7,8 +7,9 @@ namespace ZeltoGame.Desktop;
 /// Compiles the game's code ahead of its first call, on background threads while the loading screen shows, so the
 /// first spin's planning, the first star and the first dialogs find their methods compiled instead of waiting for
 /// the JIT in a frame. Every method with a body of every non-generic type of the game's assemblies and of the
-/// managed parts of the drawing and text libraries is prepared (methods of open generic types and generic methods
-/// cannot be prepared without their type arguments, and are left to their first call). Nothing is run: type
+/// managed parts of the drawing and text libraries is prepared, and those of the generic collections of value types
+/// their fields hold (methods of open generic types and generic methods cannot be prepared without their type
+/// arguments, and are left to their first call). Nothing is run: type
 /// initialisers are left alone, and a method that cannot be prepared is skipped.
 /// </summary>
 public static class CodeWarmUp
@@ -45,9 +46,10 @@ public static class CodeWarmUp
     internal static Task Run(IReadOnlyList<Assembly> assemblies)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var methods = new List<RuntimeMethodHandle>();
+        var methods = new List<(RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation)>();
+        var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
-            Collect(assembly, methods);
+            Collect(assembly, methods, closed);
         var threads = Math.Min(Threads, Math.Max(1, methods.Count));
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var left = threads;
@@ -63,7 +65,11 @@ public static class CodeWarmUp
                 {
                     try
                     {
-                        RuntimeHelpers.PrepareMethod(methods[i]);
+                        var (method, instantiation) = methods[i];
+                        if (instantiation == null)
+                            RuntimeHelpers.PrepareMethod(method);
+                        else
+                            RuntimeHelpers.PrepareMethod(method, instantiation);
                         count++;
                     }
                     catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException or FileNotFoundException)
@@ -85,7 +91,7 @@ public static class CodeWarmUp
         return done.Task;
     }
 
-    private static void Collect(Assembly assembly, List<RuntimeMethodHandle> into)
+    private static void Collect(Assembly assembly, List<(RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation)> into, HashSet<Type> closed)
     {
         Type?[] types;
         try
@@ -96,21 +102,33 @@ public static class CodeWarmUp
         {
             types = e.Types;
         }
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in types)
         {
             if (type == null || type.ContainsGenericParameters || type.IsInterface)
                 continue;
-            foreach (var method in type.GetMethods(All))
+            AddMethods(type, null, into);
+            // The collections the game keeps of its own structs (a machine's cells, a plan's draws) have code of their own.
+            foreach (var field in type.GetFields(All))
             {
-                if (Preparable(method))
-                    into.Add(method.MethodHandle);
+                if (field.FieldType is { IsGenericType: true, ContainsGenericParameters: false } generic && generic.GetGenericArguments().Any(a => a.IsValueType) && closed.Add(generic))
+                    AddMethods(generic, generic.GetGenericArguments().Select(a => a.TypeHandle).ToArray(), into);
             }
-            foreach (var ctor in type.GetConstructors(All))
-            {
-                if (!ctor.IsStatic && Preparable(ctor))
-                    into.Add(ctor.MethodHandle);
-            }
+        }
+    }
+
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private static void AddMethods(Type type, RuntimeTypeHandle[]? instantiation, List<(RuntimeMethodHandle, RuntimeTypeHandle[]?)> into)
+    {
+        foreach (var method in type.GetMethods(All))
+        {
+            if (Preparable(method))
+                into.Add((method.MethodHandle, instantiation));
+        }
+        foreach (var ctor in type.GetConstructors(All))
+        {
+            if (!ctor.IsStatic && Preparable(ctor))
+                into.Add((ctor.MethodHandle, instantiation));
         }
     }
 
