@@ -41,7 +41,7 @@ internal static class MainWindowBench
     private sealed class Frame
     {
         public double Step, Sound, Walk, Send, Swap;
-        public long Paints, Texts, Glyphs;
+        public long Paints, Texts, Glyphs, Uploads;
         public int Gc0, Gc1, Gc2;
         public double Jit;
         public string? Activity;
@@ -52,6 +52,8 @@ internal static class MainWindowBench
 
     private static void Window(int width, int height)
     {
+        // As the program does once its window is open: the game's code is compiled ahead while the loading scene plays.
+        var warmUp = CodeWarmUp.Start();
         var dir = Directory.CreateTempSubdirectory("zelto-bench-");
         using var text = new TextRenderer();
         var previousMetrics = UiServices.TextMetrics;
@@ -105,13 +107,17 @@ internal static class MainWindowBench
                 play.AfterFrame();
             }
             var early = painted.Count;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  code compiled ahead: {0}", warmUp.IsCompleted ? CodeWarmUp.Prepared + " methods in " + CodeWarmUp.Took.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms" : "still compiling when the rounds start"));
             painted.Clear();
             var resets = renderer.Art.Atlas.Resets;
+            var standIns = renderer.Text.StandIns;
+            var dropped = renderer.Art.Dropped;
             var evictions = renderer.Art.Textures.Evictions;
             while (play.Round < Rounds)
             {
                 var frame = new Frame();
                 var paints = renderer.Art.FramePaints;
+                var uploads = renderer.Art.Uploads;
                 var texts = renderer.Text.Textures.Fills;
                 var glyphs = renderer.Text.Glyphs.Rasterised;
                 var gc0 = GC.CollectionCount(0);
@@ -122,6 +128,7 @@ internal static class MainWindowBench
                 Draw(frame);
                 play.AfterFrame();
                 frame.Paints = renderer.Art.FramePaints - paints;
+                frame.Uploads = renderer.Art.Uploads - uploads;
                 frame.Texts = renderer.Text.Textures.Fills - texts;
                 frame.Glyphs = renderer.Text.Glyphs.Rasterised - glyphs;
                 frame.Gc0 = GC.CollectionCount(0) - gc0;
@@ -144,9 +151,12 @@ internal static class MainWindowBench
             Console.WriteLine("    renderer's walk     " + Stats(frames.Select(x => x.Walk)));
             Console.WriteLine("    sending the buffer  " + Stats(frames.Select(x => x.Send)));
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
-            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}",
+            Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}; texts drawn from another size of theirs while it was rasterised {8}; large sizes an animation had left dropped unsent {9}",
                 frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2),
-                renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions));
+                renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions, renderer.Text.StandIns - standIns, renderer.Art.Dropped - dropped));
+            Console.WriteLine(string.Format(inv, "  picture stores at the end: {0} textures of their own, {1:F0} MB (bound {2:F0} MB); {3} atlas pages (bound {4}); text textures {5}, {6:F0} MB",
+                renderer.Art.Textures.Count, renderer.Art.Textures.Bytes / 1048576.0, renderer.Art.Textures.MaxBytes / 1048576.0, renderer.Art.Atlas.PageCount, renderer.Art.Atlas.MaxPages,
+                renderer.Text.Textures.Count, renderer.Text.Textures.Bytes / 1048576.0));
             var over = frames.Where(x => x.All > SlowFrameMs).ToList();
             Console.WriteLine(string.Format(inv, "  frames over {0} ms: {1} ({2} of them over it in the swap alone); frames over 4 ms of CPU work: {3}",
                 SlowFrameMs, over.Count, over.Count(x => x.Swap > SlowFrameMs), frames.Count(x => x.Cpu > 4.0)));
@@ -160,7 +170,7 @@ internal static class MainWindowBench
                     x.Paints > 0 ? ", " + x.Paints + " pictures painted" : "",
                     x.Texts > 0 ? ", " + x.Texts + " texts rasterised" : "",
                     x.Glyphs > 0 ? ", " + x.Glyphs + " glyphs" : "",
-                    x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "",
+                    (x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "") + (x.Uploads > 0 ? ", " + x.Uploads + " painted ahead uploaded" : ""),
                     x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound));
                 if (x.Painted != null)
                     Console.WriteLine("        painted: " + x.Painted);

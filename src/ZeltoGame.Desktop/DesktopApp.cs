@@ -68,6 +68,9 @@ internal sealed class DesktopApp
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; _closeRequested = true; });
 
         OpenWindow();
+        var warmUp = CodeWarmUp.Start();
+        if (_options.Log)
+            warmUp.ContinueWith(_ => Util.LogDebug("Desktop", "code compiled ahead, methods / ms after process start", CodeWarmUp.Prepared + " / " + MsSinceProcessStart()), TaskScheduler.Default);
         try
         {
             return RunInWindow(log);

@@ -14,16 +14,20 @@ namespace ZeltoGame.Desktop.Art;
 /// <para>
 /// Pictures of at most <see cref="AtlasSide"/> pixels a side (symbols, icons, coin frames) share the pages of a
 /// <see cref="TextureAtlas"/>, so the reels and the swarms draw in few batches; larger ones get a texture of their
-/// own in a cache bounded in count and bytes.
+/// own in a cache bounded in count and bytes. Both bounds are given for a view of one pixel per design unit and grow
+/// with the window's pixels (<see cref="FitTo"/>), so a large window keeps the same pictures a small one does.
 /// </para>
 /// <para>
 /// With background painting on, <see cref="PrepaintPackages"/> queues every picture of each loaded package at the
 /// size its layouts give it for a painting thread, which paints into plain pixel buffers; <see cref="BeginFrame"/>
-/// uploads at most <see cref="UploadsPerFrame"/> of the finished ones. A picture asked for before its turn is
+/// uploads at most <see cref="UploadsPerFrame"/> of the finished ones, and past the first at most
+/// <see cref="UploadPixelsPerFrame"/> pixels of them. A picture asked for before its turn is
 /// painted at once on the caller's thread (or, if a painting thread is on it, waited for), so what a frame shows
 /// never depends on how far the threads have come. Only a picture asked for at a new size while another size of it
 /// is at hand (a pop-in, a pulse, a symbol stretched as its reel spins) is drawn from that size, stretched, for the
-/// frame or two until the painting thread has painted the new size; a picture shown at a size no layout gives it
+/// frame or two until the painting thread has painted the new size (a large one of those no frame has asked for
+/// within <see cref="PassedFrames"/> frames, a size the animation has left, is dropped rather than uploaded); a
+/// picture shown at a size no layout gives it
 /// also queues its package's pictures of the same natural size at that size. Painting ahead stops at half of the texture cache's bytes and half
 /// of the atlas pages, so it never pushes out what the screen shows. Painters run on that thread with a text renderer of its own;
 /// they read only their context and the shared palette.
@@ -39,6 +43,21 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>Finished background paints uploaded per frame.</summary>
     public const int UploadsPerFrame = 4;
+
+    /// <summary>
+    /// Pixels of finished background paints uploaded per frame beyond the first paint (which goes whatever its size):
+    /// about a millisecond of the software GL's copying, so large pictures painted ahead go up one a frame.
+    /// </summary>
+    public const long UploadPixelsPerFrame = 256 * 1024;
+
+    /// <summary>
+    /// A large size painted while another stood in for it (a pop-in passing through) is uploaded only if a frame asked
+    /// for it within this many frames; one the animation has left is dropped rather than sent.
+    /// </summary>
+    public const int PassedFrames = 2;
+
+    /// <summary>Finished paints of sizes an animation had left, dropped instead of uploaded.</summary>
+    public long Dropped { get; private set; }
 
     /// <summary>Painting threads: a few, so a dialog's new package is painted while its first frame is walked.</summary>
     public static readonly int PainterThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
@@ -70,6 +89,11 @@ public sealed class ArtCache : IDisposable
     private long _prepaintAtlasBytes;
     private float _prepaintScale;
     private int _prepaintCount = -1;
+    private readonly int _baseEntries;
+    private readonly long _baseBytes;
+    private readonly int _basePages;
+    private float _fittedScale = 1f;
+    private long _frame;
 
     public ArtCache(ITextureDevice device, PainterRegistry registry, TextRenderer? text = null, int maxEntries = 256, long maxBytes = 96L * 1024 * 1024,
         bool background = false, int atlasPages = 8)
@@ -80,6 +104,9 @@ public sealed class ArtCache : IDisposable
         _background = background;
         _cache = new TextureCache<ArtKey>(device, maxEntries, maxBytes);
         _atlas = new TextureAtlas(device, 1024, atlasPages);
+        _baseEntries = maxEntries;
+        _baseBytes = maxBytes;
+        _basePages = atlasPages;
     }
 
     public readonly record struct ArtKey(string Url, int Width, int Height, int Frame);
@@ -100,6 +127,9 @@ public sealed class ArtCache : IDisposable
         public required int FrameCount;
         public JobState State;
         public byte[]? Pixels;
+        // A size asked for while another stood in (a pop-in passing through it), and the last frame that asked.
+        public bool Passing;
+        public long LastAsked;
     }
 
     /// <summary>The pictures with textures of their own.</summary>
@@ -115,6 +145,9 @@ public sealed class ArtCache : IDisposable
     public long Paints => Interlocked.Read(ref _paints);
 
     private long _paints;
+
+    /// <summary>Finished background paints uploaded by <see cref="BeginFrame"/> so far.</summary>
+    public long Uploads { get; private set; }
 
     /// <summary>Pictures the frame had to paint itself because no finished background paint was at hand.</summary>
     public long FramePaints { get; private set; }
@@ -132,13 +165,19 @@ public sealed class ArtCache : IDisposable
         }
     }
 
-    /// <summary>Starts a frame: textures and pages of earlier frames may go from here on; a few finished background paints are uploaded.</summary>
+    /// <summary>
+    /// Starts a frame: textures and pages of earlier frames may go from here on; a few finished background paints
+    /// are uploaded, at most <see cref="UploadsPerFrame"/> and, past the first, at most <see cref="UploadPixelsPerFrame"/>
+    /// pixels in all, so a frame never sends several large pictures at once.
+    /// </summary>
     public void BeginFrame()
     {
+        _frame++;
         _cache.BeginFrame();
         _atlas.BeginFrame();
         if (!_background)
             return;
+        var sent = 0L;
         for (var i = 0; i < UploadsPerFrame; i++)
         {
             Job job;
@@ -146,16 +185,49 @@ public sealed class ArtCache : IDisposable
             {
                 if (_finished.Count == 0)
                     return;
-                job = _finished.Dequeue();
+                job = _finished.Peek();
+                var pixels = (long)job.Key.Width * job.Key.Height;
+                var passed = job.Passing && pixels > UploadPixelsPerFrame && _frame - job.LastAsked > PassedFrames;
+                if (job.State == JobState.Finished && !passed && sent > 0 && sent + pixels > UploadPixelsPerFrame)
+                    return;
+                _finished.Dequeue();
                 if (job.State != JobState.Finished)
                     continue; // taken by a frame that could not wait
                 job.State = JobState.Taken;
                 Forget(job);
+                if (passed)
+                {
+                    // A large size an animation went through and left: not worth a frame's upload; painted again if it comes back.
+                    Dropped++;
+                    ArrayPool<byte>.Shared.Return(job.Pixels!);
+                    job.Pixels = null;
+                    i--;
+                    continue;
+                }
             }
             Store(job.Key, job.Pixels!);
+            Uploads++;
+            sent += (long)job.Key.Width * job.Key.Height;
             ArrayPool<byte>.Shared.Return(job.Pixels!);
             job.Pixels = null;
         }
+    }
+
+    /// <summary>
+    /// Sizes the stores for a view of <paramref name="viewScale"/> pixels per design unit: the bounds given at
+    /// construction hold for a scale of 1 and grow with the pixels of the window (the scale squared), so the same
+    /// pictures fit at any window size and a larger window does not push out and repaint what a smaller one keeps.
+    /// Cheap when the scale is unchanged; call once a frame before <see cref="BeginFrame"/>.
+    /// </summary>
+    public void FitTo(float viewScale)
+    {
+        if (viewScale == _fittedScale)
+            return;
+        _fittedScale = viewScale;
+        var area = Math.Max(1.0, (double)viewScale * viewScale);
+        _cache.MaxEntries = (int)Math.Ceiling(_baseEntries * area);
+        _cache.MaxBytes = (long)Math.Ceiling(_baseBytes * area);
+        _atlas.MaxPages = (int)Math.Ceiling(_basePages * area);
     }
 
     /// <summary>The picture <paramref name="url"/> at <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>, painted on first use.</summary>
@@ -177,7 +249,7 @@ public sealed class ArtCache : IDisposable
             }
             if (TryStandIn(key, out region))
             {
-                Queue(key, url, designWidth, designHeight, frameCount);
+                Queue(key, url, designWidth, designHeight, frameCount, passing: true);
                 return region;
             }
             if (TryTakeJob(key, wait: true, out pixels))
@@ -251,9 +323,17 @@ public sealed class ArtCache : IDisposable
         Queue(key, url, designWidth, designHeight, frameCount);
     }
 
-    private void Queue(in ArtKey key, string url, float designWidth, float designHeight, int frameCount)
+    private void Queue(in ArtKey key, string url, float designWidth, float designHeight, int frameCount, bool passing = false)
     {
-        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(key.Width, key.Height, designWidth, designHeight), FrameCount = frameCount };
+        lock (_gate)
+        {
+            if (_jobs.TryGetValue(key, out var queued))
+            {
+                queued.LastAsked = _frame;
+                return;
+            }
+        }
+        var job = new Job { Key = key, Painter = _registry.Resolve(url), Scale = ScaleOf(key.Width, key.Height, designWidth, designHeight), FrameCount = frameCount, Passing = passing, LastAsked = _frame };
         lock (_gate)
         {
             if (_stopping || !_jobs.TryAdd(key, job))

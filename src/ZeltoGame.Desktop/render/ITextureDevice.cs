@@ -12,6 +12,12 @@ public interface ITextureDevice
     /// </summary>
     void Update(TextureRef texture, int x, int y, int width, int height, ReadOnlySpan<byte> premultipliedRgba);
 
+    /// <summary>
+    /// A <paramref name="width"/> × <paramref name="height"/> texture to be filled by <see cref="Update"/>: an atlas
+    /// page. Its pixels are transparent black until updated; a device may make it without sending any pixels.
+    /// </summary>
+    TextureRef CreateBlank(int width, int height) => Create(width, height, new byte[width * height * 4]);
+
     void Destroy(TextureRef texture);
 
     /// <summary>A 1 × 1 white texture that flat shapes are drawn with.</summary>

@@ -28,6 +28,17 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice, IDisposable
         }
     }
 
+    /// <summary>Made without pixels: the GL driver allocates the page, cleared, so no 4 MB of zeros is sent in a frame.</summary>
+    public TextureRef CreateBlank(int width, int height)
+    {
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var t = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        _alive[t.Id] = t;
+        return new TextureRef(t.Id, width, height);
+    }
+
     public void Update(TextureRef texture, int x, int y, int width, int height, ReadOnlySpan<byte> premultipliedRgba)
     {
         if (!_alive.TryGetValue(texture.Id, out var t))

@@ -19,7 +19,7 @@ internal sealed class SceneRenderer : IDisposable
         _device = new RaylibTextureDevice();
         _drawer = new RaylibDrawer();
         Art = new ArtCache(_device, registry, text, background: true);
-        Text = new TextTextures(text, _device);
+        Text = new TextTextures(text, _device) { Deferred = true };
         _walker = new SceneWalker(Art, Text, registry, _device.White);
     }
 

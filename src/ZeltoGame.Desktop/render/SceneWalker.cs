@@ -46,6 +46,7 @@ public sealed class SceneWalker
         _viewScale = fit.Scale;
         Visited = 0;
         list.Clear();
+        _art.FitTo(fit.Scale);
         _art.BeginFrame();
         _art.PrepaintPackages(fit.Scale);
         _text?.BeginFrame();
@@ -55,6 +56,7 @@ public sealed class SceneWalker
         var children = root.Children;
         for (var i = 0; i < children.Count; i++)
             Visit(children[i], m, 1f, false, clip);
+        _text?.FinishFrame(list);
         list.Batch();
     }
 

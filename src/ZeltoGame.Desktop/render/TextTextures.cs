@@ -25,6 +25,13 @@ namespace ZeltoGame.Desktop.Render;
 /// and sizes above <see cref="MaxGlyphSize"/> pixels always take the texture path. A text that never changes
 /// keeps its texture, so still screens draw exactly as before.
 /// </para>
+/// <para>
+/// With <see cref="Deferred"/> on (the program's renderer), a frame never rasterises its lasting texts one after
+/// another: texts new to the frame (a dialog's first frame) are rasterised together at <see cref="FinishFrame"/>, on
+/// several threads at once; a text shown again at a new scale with nothing else changed (a pop-in, a pulse) is
+/// rasterised on the thread pool while the field draws its last texture, stretched, for the frame or two until the
+/// new size is uploaded, as pictures do. Every texture that ends up drawn is the one the text layer would have made.
+/// </para>
 /// </summary>
 public sealed class TextTextures
 {
@@ -45,6 +52,34 @@ public sealed class TextTextures
     private readonly TextureCache<(string, TextStyle)> _cache;
     private readonly ConditionalWeakTable<GTextField, Slot> _slots = new();
     private byte[] _scratch = Array.Empty<byte>();
+    private readonly List<PendingText> _pending = new();
+    private readonly Dictionary<(string, TextStyle), int> _pendingIndex = new();
+
+    /// <summary>Stand-in texture ids of texts put off to <see cref="FinishFrame"/> start here, far above any the GPU hands out.</summary>
+    public const uint PendingId = 0xF000_0000u;
+
+    private sealed class PendingText
+    {
+        public required string Text;
+        public required TextStyle Style;
+        public required Text.TextLayout Layout;
+        public TextBitmap? Bitmap;
+        public byte[]? Premultiplied;
+        public uint Id;
+        public Task? Task;
+    }
+
+    // Texts rasterising on the thread pool while their fields show a stand-in, by key.
+    private readonly Dictionary<(string, TextStyle), PendingText> _jobs = new();
+    private readonly List<(string, TextStyle)> _done = new();
+
+    /// <summary>
+    /// When set, a lasting text with no texture yet is not rasterised in <see cref="Get"/>: it gets a stand-in id, and
+    /// <see cref="FinishFrame"/> rasterises all of the frame's new texts together, several at once (a dialog's first
+    /// frame, or each size of its pop-in, brings ten at a time), and swaps the ids in the draw list for the textures.
+    /// What is drawn is the same; only the frame's wait for the rasteriser is shorter.
+    /// </summary>
+    public bool Deferred { get; set; }
 
     public TextTextures(TextRenderer text, ITextureDevice device, int maxEntries = 512, long maxBytes = 48L * 1024 * 1024)
     {
@@ -99,6 +134,13 @@ public sealed class TextTextures
         public float OffsetY;
         public float DrawWidth;
         public float DrawHeight;
+        // The texture the field drew last, and where: the stand-in while the same text at a new scale is rasterised.
+        public (string, TextStyle)? Drawn;
+        public float DrawnScale;
+        public float DrawnX;
+        public float DrawnY;
+        public float DrawnWidth;
+        public float DrawnHeight;
     }
 
     public TextureCache<(string, TextStyle)> Textures => _cache;
@@ -116,7 +158,22 @@ public sealed class TextTextures
         GlyphFields = 0;
         _cache.BeginFrame();
         _glyphs.BeginFrame();
+        // Sizes a pop-in passed before their texts were ready go into the cache (its pop-out comes back through
+        // them), a few a frame.
+        if (_jobs.Count == 0)
+            return;
+        _done.Clear();
+        foreach (var (key, job) in _jobs)
+        {
+            if (job.Task!.IsCompleted && _done.Count < UploadsPerFrame)
+                _done.Add(key);
+        }
+        foreach (var key in _done)
+            TryTakeJob(key, wait: true, out _);
     }
+
+    /// <summary>Texts rasterised ahead that <see cref="BeginFrame"/> uploads per frame when no field has asked for them yet.</summary>
+    public const int UploadsPerFrame = 4;
 
     /// <summary>True for a non-empty text of digits, separators, spaces and the signs counters show.</summary>
     public static bool IsCounterText(string text)
@@ -167,10 +224,31 @@ public sealed class TextTextures
         }
         if (!_cache.TryGet(slot.Key, out var texture))
         {
-            var bitmap = _text.Render(slot.Key.Item1, slot.Key.Item2);
-            texture = Upload(bitmap);
-            _cache.Add(slot.Key, texture);
+            if (Deferred && !_text.TryGetBitmap(slot.Key.Item1, slot.Key.Item2, out _))
+            {
+                // A size rasterised on the thread pool is taken once done; until then the field's last size stands
+                // in, or else the frame waits for it, or a text new to this frame is put off to FinishFrame.
+                if (!TryTakeJob(slot.Key, wait: false, out texture))
+                {
+                    if (TryStandIn(slot, out var standIn))
+                        return standIn;
+                    if (!TryTakeJob(slot.Key, wait: true, out texture))
+                        texture = Defer(slot.Key);
+                }
+            }
+            else
+            {
+                var bitmap = _text.Render(slot.Key.Item1, slot.Key.Item2);
+                texture = Upload(bitmap);
+                _cache.Add(slot.Key, texture);
+            }
         }
+        slot.Drawn = slot.Key;
+        slot.DrawnScale = slot.Scale;
+        slot.DrawnX = slot.OffsetX;
+        slot.DrawnY = slot.OffsetY;
+        slot.DrawnWidth = slot.DrawWidth;
+        slot.DrawnHeight = slot.DrawHeight;
         return new Placed(texture, slot.OffsetX, slot.OffsetY, slot.DrawWidth, slot.DrawHeight);
     }
 
@@ -178,6 +256,142 @@ public sealed class TextTextures
     {
         _cache.Clear();
         _glyphs.Clear();
+        _pending.Clear();
+        _pendingIndex.Clear();
+        foreach (var job in _jobs.Values)
+        {
+            ((IAsyncResult)job.Task!).AsyncWaitHandle.WaitOne();
+            if (job.Premultiplied is { } pixels)
+                System.Buffers.ArrayPool<byte>.Shared.Return(pixels);
+        }
+        _jobs.Clear();
+    }
+
+    /// <summary>A stand-in texture for a text rasterised at <see cref="FinishFrame"/>; fields showing the same text share it.</summary>
+    private TextureRef Defer((string Text, TextStyle Style) key)
+    {
+        if (!_pendingIndex.TryGetValue(key, out var index))
+        {
+            var layout = _text.Measure(key.Text, key.Style);
+            index = _pending.Count;
+            _pending.Add(new PendingText { Text = key.Text, Style = key.Style, Layout = layout });
+            _pendingIndex.Add(key, index);
+        }
+        var p = _pending[index];
+        var (w, h) = TextRenderer.BitmapSize(p.Layout, p.Style);
+        return new TextureRef(PendingId + (uint)index, w, h);
+    }
+
+    /// <summary>
+    /// Rasterises the texts <see cref="Get"/> put off this frame, on several threads at once when there are several,
+    /// uploads them, and points the draws of <paramref name="list"/> that hold their stand-in ids at the textures.
+    /// The bitmaps are the ones <see cref="TextRenderer.Render"/> would have made, and are kept in its cache as if it
+    /// had. Call once a frame after the last <see cref="Get"/>, before the list is batched or drawn.
+    /// </summary>
+    public void FinishFrame(DrawList list)
+    {
+        var count = _pending.Count;
+        if (count == 0)
+            return;
+        if (count == 1)
+            Rasterise(_pending[0]);
+        else
+            Parallel.For(0, count, i => Rasterise(_pending[i]));
+        for (var i = 0; i < count; i++)
+            _pending[i].Id = Store(_pending[i]).Id;
+        var commands = list.Count;
+        for (var i = 0; i < commands; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Texture >= PendingId && c.Texture - PendingId < (uint)count)
+                c.Texture = _pending[(int)(c.Texture - PendingId)].Id;
+        }
+        _pending.Clear();
+        _pendingIndex.Clear();
+    }
+
+    /// <summary>
+    /// The field's last texture, drawn where it was, while the same text at the field's new scale is rasterised on
+    /// the thread pool (a pop-in or a pulse steps through a few scales): only when nothing but the scale changed,
+    /// so the stand-in shows the same letters, a little soft for the frame or two until the new size is at hand.
+    /// </summary>
+    private bool TryStandIn(Slot slot, out Placed placed)
+    {
+        placed = default;
+        if (slot.Drawn is not { } drawn || drawn.Item2.Spans != null || !SameButScale(drawn, slot.DrawnScale, slot.Key, slot.Scale)
+            || !_cache.TryGet(drawn, out var old))
+            return false;
+        if (!_jobs.ContainsKey(slot.Key))
+        {
+            var layout = _text.Measure(slot.Key.Item1, slot.Key.Item2);
+            var job = new PendingText { Text = slot.Key.Item1, Style = slot.Key.Item2, Layout = layout };
+            job.Task = Task.Run(() => Rasterise(job));
+            _jobs.Add(slot.Key, job);
+        }
+        StandIns++;
+        placed = new Placed(old, slot.DrawnX, slot.DrawnY, slot.DrawnWidth, slot.DrawnHeight);
+        return true;
+    }
+
+    /// <summary>True when two keys show the same string in the same look, one at <paramref name="fromScale"/> and the other at <paramref name="toScale"/>.</summary>
+    private static bool SameButScale((string, TextStyle) from, float fromScale, (string, TextStyle) to, float toScale)
+    {
+        var (a, sa) = from;
+        var (b, sb) = to;
+        if (!string.Equals(a, b, StringComparison.Ordinal) || fromScale <= 0 || toScale <= 0)
+            return false;
+        if (!ReferenceEquals(sa.Font, sb.Font) && sa.Font != sb.Font)
+            return false;
+        if (sa.Color != sb.Color || sa.Bold != sb.Bold || sa.OutlineColor != sb.OutlineColor || sa.Align != sb.Align || sa.ShrinkToFit != sb.ShrinkToFit
+            || sa.Spans != null || sb.Spans != null)
+            return false;
+        var r = toScale / fromScale;
+        return Near(sa.Size * r, sb.Size) && Near(sa.OutlineWidth * r, sb.OutlineWidth) && Near(sa.LineGap * r, sb.LineGap) && Near(sa.LetterSpacing * r, sb.LetterSpacing)
+            && Near(sa.BoxWidth * r, sb.BoxWidth) && Near(sa.BoxHeight * r, sb.BoxHeight) && Near(sa.WrapWidth * r, sb.WrapWidth);
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * MathF.Max(1f, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+
+    /// <summary>
+    /// Takes the thread pool's rasterisation of <paramref name="key"/>, uploaded into the cache: when it is done,
+    /// or with <paramref name="wait"/> whenever there is one.
+    /// </summary>
+    private bool TryTakeJob((string, TextStyle) key, bool wait, out TextureRef texture)
+    {
+        texture = default;
+        if (!_jobs.TryGetValue(key, out var job) || (!wait && !job.Task!.IsCompleted))
+            return false;
+        job.Task!.Wait();
+        _jobs.Remove(key);
+        texture = Store(job);
+        return true;
+    }
+
+    /// <summary>Uploads a rasterised text, keeps its bitmap in the text layer's cache and its texture in this one.</summary>
+    private TextureRef Store(PendingText p)
+    {
+        var bitmap = p.Bitmap!;
+        _text.Keep(p.Text, p.Style, bitmap);
+        var texture = _device.Create(bitmap.Width, bitmap.Height, p.Premultiplied.AsSpan(0, bitmap.Pixels.Length));
+        System.Buffers.ArrayPool<byte>.Shared.Return(p.Premultiplied!);
+        p.Premultiplied = null;
+        _cache.Add((p.Text, p.Style), texture);
+        return texture;
+    }
+
+    /// <summary>Texts drawn from another size of theirs so far, while their own size was rasterised.</summary>
+    public long StandIns { get; private set; }
+
+    /// <summary>Texts put off this frame, waiting for <see cref="FinishFrame"/>.</summary>
+    public int PendingCount => _pending.Count;
+
+    private static void Rasterise(PendingText p)
+    {
+        var bitmap = TextRenderer.Rasterise(p.Layout, p.Style);
+        var premultiplied = System.Buffers.ArrayPool<byte>.Shared.Rent(bitmap.Pixels.Length);
+        Premultiply(bitmap.Pixels, premultiplied);
+        p.Bitmap = bitmap;
+        p.Premultiplied = premultiplied;
     }
 
     private void Restyle(Slot slot, GTextField field, string shown, bool isPrompt, float scale)
@@ -406,15 +620,23 @@ public sealed class TextTextures
         var src = bitmap.Pixels;
         if (_scratch.Length < src.Length)
             _scratch = new byte[src.Length];
-        // The text layer gives straight alpha; the renderer blends premultiplied, which keeps glyph edges free of dark fringes when filtered.
+        Premultiply(src, _scratch);
+        return _device.Create(bitmap.Width, bitmap.Height, _scratch.AsSpan(0, src.Length));
+    }
+
+    /// <summary>
+    /// The text layer gives straight alpha; the renderer blends premultiplied, which keeps glyph edges free of dark
+    /// fringes when filtered.
+    /// </summary>
+    private static void Premultiply(byte[] src, byte[] into)
+    {
         for (var i = 0; i < src.Length; i += 4)
         {
             var a = src[i + 3];
-            _scratch[i] = (byte)((src[i] * a + 127) / 255);
-            _scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            _scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            _scratch[i + 3] = a;
+            into[i] = (byte)((src[i] * a + 127) / 255);
+            into[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            into[i + 3] = a;
         }
-        return _device.Create(bitmap.Width, bitmap.Height, _scratch.AsSpan(0, src.Length));
     }
 }

@@ -43,7 +43,8 @@ public sealed class TextureAtlas
 
     public int PageSize { get; }
 
-    public int MaxPages { get; }
+    /// <summary>Pages kept; lowering it frees the pages beyond it at later frames, once no draw of theirs is pending.</summary>
+    public int MaxPages { get; set; }
 
     /// <summary>The largest side an entry may have.</summary>
     public int MaxSide => PageSize - 2 * Gutter;
@@ -111,7 +112,7 @@ public sealed class TextureAtlas
         if (page < 0)
         {
             // Generations count across pages, so a slot of a page freed beyond the bound never matches the page that takes its place.
-            _pages.Add(new Page { Texture = _device.Create(PageSize, PageSize, new byte[PageSize * PageSize * 4]), Generation = ++_generations });
+            _pages.Add(new Page { Texture = _device.CreateBlank(PageSize, PageSize), Generation = ++_generations });
             page = _pages.Count - 1;
         }
         else

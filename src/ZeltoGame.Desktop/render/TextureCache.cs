@@ -27,9 +27,11 @@ public sealed class TextureCache<TKey> where TKey : notnull
         public long LastUsed;
     }
 
-    public int MaxEntries { get; }
+    /// <summary>The bound in count; lowered, the cache shrinks to it at the next <see cref="BeginFrame"/>.</summary>
+    public int MaxEntries { get; set; }
 
-    public long MaxBytes { get; }
+    /// <summary>The bound in bytes; lowered, the cache shrinks to it at the next <see cref="BeginFrame"/>.</summary>
+    public long MaxBytes { get; set; }
 
     public int Count => _map.Count;
 

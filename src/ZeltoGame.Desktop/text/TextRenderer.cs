@@ -105,6 +105,27 @@ public sealed class TextRenderer : IDisposable
         return entry.Bitmap;
     }
 
+    /// <summary>The bitmap of the text in this style if one is cached; never rasterises.</summary>
+    public bool TryGetBitmap(string text, TextStyle style, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TextBitmap? bitmap)
+    {
+        bitmap = _cache.TryGetValue((text, style), out var node) ? node.Value.Bitmap : null;
+        return bitmap != null;
+    }
+
+    /// <summary>
+    /// Keeps a bitmap made by <see cref="Rasterise"/> from this text's layout, so <see cref="Render"/> gives it from
+    /// now on as if it had rasterised it itself; does nothing when a bitmap is cached already.
+    /// </summary>
+    public void Keep(string text, TextStyle style, TextBitmap bitmap)
+    {
+        var entry = Get(text, style);
+        if (entry.Bitmap != null)
+            return;
+        entry.Bitmap = bitmap;
+        _bytes += bitmap.ByteSize;
+        Trim();
+    }
+
     public void Clear()
     {
         _cache.Clear();
@@ -148,11 +169,21 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    private static TextBitmap Rasterise(TextLayout layout, TextStyle style)
+    /// <summary>The pixel size of the bitmap <see cref="Rasterise"/> makes of this layout: the text with its outline's padding.</summary>
+    public static (int Width, int Height) BitmapSize(TextLayout layout, TextStyle style)
     {
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
-        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2 * pad));
-        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2 * pad));
+        return (Math.Max(1, (int)MathF.Ceiling(layout.Width + 2 * pad)), Math.Max(1, (int)MathF.Ceiling(layout.Height + 2 * pad)));
+    }
+
+    /// <summary>
+    /// Rasterises a layout this renderer (or another over the same fonts) made. Reads only the layout, the style and
+    /// the fonts, so any thread may call it, several at once; <see cref="Render"/> is this plus the cache.
+    /// </summary>
+    public static TextBitmap Rasterise(TextLayout layout, TextStyle style)
+    {
+        var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
+        var (width, height) = BitmapSize(layout, style);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;

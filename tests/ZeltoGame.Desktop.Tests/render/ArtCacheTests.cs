@@ -65,7 +65,10 @@ public sealed class ArtCacheTests
         for (var w = 200; w < 1200; w += 50)
             walker.Build(root, ViewFit.For(w, w * 2), list);
         Assert.Equal(20, _painted.Count);
-        Assert.True(art.Textures.Count <= 4);
+        // The bound grows with the window's pixels: 4 entries at one pixel per design unit.
+        var scale = ViewFit.For(1150, 2300).Scale;
+        Assert.Equal((int)Math.Ceiling(4 * Math.Max(1.0, (double)scale * scale)), art.Textures.MaxEntries);
+        Assert.True(art.Textures.Count <= art.Textures.MaxEntries);
         // The small windows' sizes went onto atlas pages; everything else is a texture of the bounded cache.
         Assert.Equal(art.Textures.Count + art.Atlas.PageCount, _device.Alive);
         Assert.Equal(art.Textures.Bytes + art.Atlas.Bytes, _device.AliveBytes);
@@ -215,6 +218,101 @@ public sealed class ArtCacheTests
         while (!done() && DateTime.UtcNow < deadline)
             Thread.Sleep(5);
         Assert.True(done());
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1.0)] // smaller than the design: the bounds as given
+    [InlineData(720, 1280, 1.0)]
+    [InlineData(1080, 1920, 2.25)]
+    [InlineData(1440, 2560, 4.0)]
+    public void The_stores_grow_with_the_pixels_of_the_window(int width, int height, double area)
+    {
+        var art = new ArtCache(_device, _registry, maxEntries: 100, maxBytes: 40_000_000, atlasPages: 4);
+        var walker = new SceneWalker(art, null, _registry, _device.White);
+        walker.Build(new GRoot(), ViewFit.For(width, height), new DrawList());
+        Assert.Equal((int)Math.Ceiling(100 * area), art.Textures.MaxEntries);
+        Assert.Equal((long)Math.Ceiling(40_000_000 * area), art.Textures.MaxBytes);
+        Assert.Equal((int)Math.Ceiling(4 * area), art.Atlas.MaxPages);
+        // Back to a small window: the bounds come back down, and the cache shrinks to them.
+        walker.Build(new GRoot(), ViewFit.For(720, 1280), new DrawList());
+        Assert.Equal((100, 40_000_000L, 4), (art.Textures.MaxEntries, art.Textures.MaxBytes, art.Atlas.MaxPages));
+    }
+
+    [Fact]
+    public void A_larger_window_keeps_the_pictures_a_smaller_one_keeps_without_painting_them_again()
+    {
+        // Two screens of two pictures each, shown in turn: at 720 × 1280 all four fit the bound of five; at
+        // 1080 × 1920 they take 2.25 times the bytes, which the grown bound holds as well.
+        var art = new ArtCache(_device, _registry, maxEntries: 64, maxBytes: 5L * 600 * 700 * 4);
+        var walker = new SceneWalker(art, null, _registry, _device.White);
+        var screens = new GRoot[2];
+        for (var s = 0; s < 2; s++)
+        {
+            screens[s] = new GRoot();
+            for (var i = 0; i < 2; i++)
+                screens[s].AddChild(new GImage { ImageUrl = "ui://common/frame", Width = 600, Height = 700 - 2 * s - i });
+        }
+        var list = new DrawList();
+        for (var turn = 0; turn < 6; turn++)
+            walker.Build(screens[turn % 2], ViewFit.For(1080, 1920), list);
+        Assert.Equal(4, _painted.Count); // each picture once, never again
+        Assert.Equal(0, art.Textures.Evictions);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_large_size_a_pop_in_passed_through_is_dropped_unsent_unless_frames_still_ask_for_it(bool stillAsked)
+    {
+        var registry = new PainterRegistry();
+        using var gate = new ManualResetEventSlim();
+        registry.Add("ui://t/panel", ctx =>
+        {
+            if (ctx.Width == 700)
+                gate.Wait(TimeSpan.FromSeconds(30));
+            ctx.Canvas.Clear(SkiaSharp.SKColors.Maroon);
+        });
+        using var art = new ArtCache(_device, registry, background: true);
+        Assert.Equal((600, 500), Size(art.Get("ui://t/panel", 600, 500, 600, 500)));
+        // The pop-in passes through 700 × 583: the shown size stands in while it is painted off the frame.
+        Assert.Equal((600, 500), Size(art.Get("ui://t/panel", 700, 583, 600, 500)));
+        for (var i = 0; i <= ArtCache.PassedFrames; i++)
+        {
+            art.BeginFrame();
+            if (stillAsked)
+                art.Get("ui://t/panel", 700, 583, 600, 500);
+        }
+        gate.Set();
+        WaitFor(() => art.Paints == 2);
+        art.BeginFrame();
+        Assert.Equal(stillAsked ? 0 : 1, art.Dropped);
+        Assert.Equal(stillAsked ? (700, 583) : (600, 500), Size(art.Get("ui://t/panel", 700, 583, 600, 500)));
+        Assert.Equal(1, art.FramePaints); // only the first size was ever painted by a frame
+    }
+
+    [Fact]
+    public void Large_pictures_painted_ahead_go_up_one_a_frame_and_small_ones_fill_the_frame_up_to_its_pixels()
+    {
+        var registry = new PainterRegistry();
+        registry.Add("ui://t/pic", ctx => ctx.Canvas.Clear(SkiaSharp.SKColors.Olive));
+        using var art = new ArtCache(_device, registry, background: true);
+        // Two pictures over the frame's pixels each, then small ones.
+        art.Prepaint("ui://t/pic", 600, 500, 600, 500);
+        art.Prepaint("ui://t/pic", 601, 500, 601, 500);
+        for (var i = 0; i < ArtCache.UploadsPerFrame; i++)
+            art.Prepaint("ui://t/pic", 50 + i, 50, 50 + i, 50);
+        WaitFor(() => art.Paints == 2 + ArtCache.UploadsPerFrame);
+        var sent = new List<(int Textures, int Atlased)>();
+        while (art.Pending > 0 && sent.Count < 10)
+        {
+            var (textures, atlased) = (art.Textures.Count, art.AtlasCount);
+            art.BeginFrame();
+            sent.Add((art.Textures.Count - textures, art.AtlasCount - atlased));
+        }
+        // The painting threads finish in any order: each frame sends one large picture alone, or small ones only.
+        Assert.True(600L * 500 > ArtCache.UploadPixelsPerFrame);
+        Assert.All(sent, f => Assert.True(f is (1, 0) or (0, > 0), "a frame sent " + f));
+        Assert.Equal((2, ArtCache.UploadsPerFrame), (sent.Sum(f => f.Textures), sent.Sum(f => f.Atlased)));
     }
 
     [Fact]
