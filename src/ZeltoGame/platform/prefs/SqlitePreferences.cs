@@ -382,16 +382,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (rc == raw.SQLITE_DONE)
             return true;
         // The changes are written by the next flush.
-        var message = raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string();
+        var message = _stepError;
         if (raw.sqlite3_get_autocommit(_connection.Handle!) == 0)
             Run(s.Rollback);
         Log.Error("prefs", "flush failed", Path, "SQLite error " + rc + " (" + message + ")");
         return false;
     }
 
-    private static int Run(sqlite3_stmt statement)
+    // The message of the last step that failed, read before the statement is reset.
+    private string _stepError = "";
+
+    private int Run(sqlite3_stmt statement)
     {
         var rc = raw.sqlite3_step(statement);
+        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW)
+            _stepError = raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string();
         raw.sqlite3_reset(statement);
         raw.sqlite3_clear_bindings(statement);
         return rc;
