@@ -17,6 +17,7 @@ public static class CodeWarmUp
     /// <summary>Threads the methods are shared out over: the game's own code comes up within the loading screen.</summary>
     public static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
+    private static readonly object Gate = new();
     private static Task? _running;
 
     /// <summary>Methods prepared by the last warm-up, counted when it ends.</summary>
@@ -28,7 +29,7 @@ public static class CodeWarmUp
     /// <summary>Starts the warm-up once per process; later calls return the same task.</summary>
     public static Task Start()
     {
-        lock (typeof(CodeWarmUp))
+        lock (Gate)
             return _running ??= Run(Assemblies());
     }
 
