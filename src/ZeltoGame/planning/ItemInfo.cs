@@ -17,15 +17,23 @@ public sealed class ItemInfo
 
     public bool isADGift;
 
-    public SlotData ToSlotData() => new()
+    public SlotData ToSlotData()
     {
-        id = id,
-        trueContent = (int)trueContent,
-        fakeContent = (int)fakeContent,
-        category = (int)category,
-        cnt = symbolCount,
-        isADGift = isADGift,
-    };
+        var data = new SlotData();
+        CopyTo(data);
+        return data;
+    }
+
+    /// <summary>Writes this item over a stored entry.</summary>
+    public void CopyTo(SlotData data)
+    {
+        data.id = id;
+        data.trueContent = (int)trueContent;
+        data.fakeContent = (int)fakeContent;
+        data.category = (int)category;
+        data.cnt = symbolCount;
+        data.isADGift = isADGift;
+    }
 
     public static ItemInfo FromSlotData(SlotData data) => new()
     {

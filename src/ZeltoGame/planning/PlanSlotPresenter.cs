@@ -209,14 +209,16 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     /// <summary>Stores the planned reels of a machine.</summary>
     public void SetModifySlotData(int machineIndex, List<List<ItemInfo>> reels)
     {
-        Data.MachineInfos[machineIndex].modifySlotDatas = ToSlotData(reels);
+        var machine = Data.MachineInfos[machineIndex];
+        machine.modifySlotDatas = StoreInto(machine.modifySlotDatas, reels);
         _option!.SetDirty(true);
     }
 
     /// <summary>Stores what a machine's reels showed before the spin.</summary>
     public void SetBeforeSlotData(int machineIndex, List<List<ItemInfo>> reels)
     {
-        Data.MachineInfos[machineIndex].beforeSlotDatas = ToSlotData(reels);
+        var machine = Data.MachineInfos[machineIndex];
+        machine.beforeSlotDatas = StoreInto(machine.beforeSlotDatas, reels);
         _option!.SetDirty(true);
     }
 
@@ -290,17 +292,34 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         return grid;
     }
 
-    private static List<List<SlotData>> ToSlotData(List<List<ItemInfo>> reels)
+    /// <summary>
+    /// <paramref name="reels"/> written over the stored lists and their entries, which only this record holds (a read
+    /// copies them): the strips are stored at every spin, and their entries are made once.
+    /// </summary>
+    private static List<List<SlotData>> StoreInto(List<List<SlotData>>? stored, List<List<ItemInfo>> reels)
     {
-        var lists = new List<List<SlotData>>(reels.Count);
+        stored ??= new List<List<SlotData>>(reels.Count);
+        if (stored.Count > reels.Count)
+            stored.RemoveRange(reels.Count, stored.Count - reels.Count);
         for (var r = 0; r < reels.Count; r++)
         {
-            var list = new List<SlotData>(reels[r].Count);
-            for (var i = 0; i < reels[r].Count; i++)
-                list.Add(reels[r][i].ToSlotData());
-            lists.Add(list);
+            if (r == stored.Count)
+                stored.Add(new List<SlotData>(reels[r].Count));
+            var list = stored[r] ??= new List<SlotData>(reels[r].Count);
+            var reel = reels[r];
+            if (list.Count > reel.Count)
+                list.RemoveRange(reel.Count, list.Count - reel.Count);
+            for (var i = 0; i < reel.Count; i++)
+            {
+                if (i < list.Count && list[i] != null)
+                    reel[i].CopyTo(list[i]);
+                else if (i < list.Count)
+                    list[i] = reel[i].ToSlotData();
+                else
+                    list.Add(reel[i].ToSlotData());
+            }
         }
-        return lists;
+        return stored;
     }
 
     private static List<List<ItemInfo>> FromSlotData(List<List<SlotData>>? stored)

@@ -306,9 +306,9 @@ public sealed partial class SlotMachineWorld
         var game = GamePresenter.Instance;
         if (game.IsFreeSpin && game.ASpinCnt > 9)
             return;
-        var lists = new List<List<ItemInfo>>(_bodyList.Count);
+        var lists = StripScratch();
         for (var i = 0; i < _bodyList.Count; i++)
-            lists.Add(_bodyList[i].BuildBeforeSlotData());
+            _bodyList[i].FillBeforeSlotData(lists[i]);
         PlanSlotPresenter.Instance.SetBeforeSlotData(_machineIndex, lists);
     }
 
@@ -318,10 +318,20 @@ public sealed partial class SlotMachineWorld
         var game = GamePresenter.Instance;
         if (game.IsFreeSpin && game.ASpinCnt > 9)
             return;
-        var lists = new List<List<ItemInfo>>(_bodyList.Count);
+        var lists = StripScratch();
         for (var i = 0; i < _bodyList.Count; i++)
-            lists.Add(_bodyList[i].BuildModifySlotData());
+            _bodyList[i].FillModifySlotData(lists[i]);
         PlanSlotPresenter.Instance.SetModifySlotData(_machineIndex, lists);
+    }
+
+    // One list a reel, filled again at each save: the store copies what it is given.
+    private readonly List<List<ItemInfo>> _stripScratch = new();
+
+    private List<List<ItemInfo>> StripScratch()
+    {
+        while (_stripScratch.Count < _bodyList.Count)
+            _stripScratch.Add(new List<ItemInfo>());
+        return _stripScratch;
     }
 
     private void OnBodyReadyEnd(SlotSpinBody body)

@@ -78,45 +78,48 @@ public sealed partial class SlotSpinBody
         return count;
     }
 
-    /// <summary>The strip, top to bottom, as saved entries; the AD-gift flag is not kept.</summary>
-    public List<ItemInfo> BuildBeforeSlotData()
+    /// <summary>
+    /// Fills <paramref name="into"/> with the strip, top to bottom, as saved entries (the AD-gift flag is not kept),
+    /// reusing the entries it holds: the strips are saved at every spin.
+    /// </summary>
+    public void FillBeforeSlotData(List<ItemInfo> into)
     {
-        var list = new List<ItemInfo>(_itemList.Count);
+        Resize(into, _itemList.Count);
         for (var i = 0; i < _itemList.Count; i++)
         {
             var item = _itemList[i];
-            list.Add(new ItemInfo
-            {
-                id = item.id,
-                trueContent = item.trueContent,
-                fakeContent = item.fakeContent,
-                category = item.category,
-                symbolCount = item.symbolCount,
-            });
+            SetEntry(into[i], item.id, item.trueContent, item.fakeContent, item.category, item.symbolCount);
         }
-        return list;
     }
 
-    /// <summary>The planned list of the spin as saved entries; the AD-gift flag is not kept.</summary>
-    public List<ItemInfo> BuildModifySlotData()
+    /// <summary>Fills <paramref name="into"/> with the planned list of the spin as saved entries (the AD-gift flag is not kept), reusing its entries.</summary>
+    public void FillModifySlotData(List<ItemInfo> into)
     {
         var planned = modifyItemInfoList;
-        var list = new List<ItemInfo>(planned?.Count ?? 0);
-        if (planned == null)
-            return list;
-        for (var i = 0; i < planned.Count; i++)
+        Resize(into, planned?.Count ?? 0);
+        for (var i = 0; i < into.Count; i++)
         {
-            var entry = planned[i];
-            list.Add(new ItemInfo
-            {
-                id = entry.id,
-                trueContent = entry.trueContent,
-                fakeContent = entry.fakeContent,
-                category = entry.category,
-                symbolCount = entry.symbolCount,
-            });
+            var entry = planned![i];
+            SetEntry(into[i], entry.id, entry.trueContent, entry.fakeContent, entry.category, entry.symbolCount);
         }
-        return list;
+    }
+
+    private static void Resize(List<ItemInfo> list, int count)
+    {
+        if (list.Count > count)
+            list.RemoveRange(count, list.Count - count);
+        while (list.Count < count)
+            list.Add(new ItemInfo());
+    }
+
+    private static void SetEntry(ItemInfo entry, int id, ItemContent trueContent, ItemContent fakeContent, ItemCategory category, double symbolCount)
+    {
+        entry.id = id;
+        entry.trueContent = trueContent;
+        entry.fakeContent = fakeContent;
+        entry.category = category;
+        entry.symbolCount = symbolCount;
+        entry.isADGift = false;
     }
 
     public static void ShowTrue(ShowItem item, bool bigState) => SetLook(item, item.trueContent, false, bigState);

@@ -50,6 +50,33 @@ public sealed class PlanRestartTests
     }
 
     [Fact]
+    public void Strips_stored_over_longer_ones_keep_only_their_own_entries_and_a_read_is_a_copy()
+    {
+        using var host = new GameHost(new MemoryPreferences(), new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
+        host.Start();
+        var plan = PlanSlotPresenter.Instance;
+        static List<List<ItemInfo>> Strips(int reels, int items, ItemContent content, bool adGift) =>
+            Enumerable.Range(0, reels).Select(r => Enumerable.Range(1, items).Select(i => new ItemInfo
+            {
+                id = i, trueContent = content, fakeContent = ItemContent.Q, category = ItemCategory.Char, symbolCount = r * 100 + i, isADGift = adGift,
+            }).ToList()).ToList();
+
+        plan.SetBeforeSlotData(1, Strips(6, 13, ItemContent.Wild, true));
+        var first = plan.GetBeforeSlotData(1);
+        plan.SetBeforeSlotData(1, Strips(5, 10, ItemContent.K, false));
+        var second = plan.GetBeforeSlotData(1);
+
+        Assert.Equal(new[] { 10, 10, 10, 10, 10 }, second.Select(r => r.Count));
+        Assert.All(second.SelectMany(r => r), e => Assert.Equal((ItemContent.K, false), (e.trueContent, e.isADGift)));
+        Assert.Equal(410, second[4][9].symbolCount);
+        // What was read before keeps what it read.
+        Assert.Equal(new[] { 13, 13, 13, 13, 13, 13 }, first.Select(r => r.Count));
+        Assert.All(first.SelectMany(r => r), e => Assert.Equal((ItemContent.Wild, true), (e.trueContent, e.isADGift)));
+        // Another machine's strips are its own.
+        Assert.Empty(plan.GetBeforeSlotData(0));
+    }
+
+    [Fact]
     public void A_new_player_gets_three_empty_machines_with_no_wheel_result()
     {
         using var host = new GameHost(new MemoryPreferences(), new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
