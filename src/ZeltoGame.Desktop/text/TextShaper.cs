@@ -68,24 +68,7 @@ internal sealed class TextShaper
             _measureAdvances = new float[Math.Max(text.Length, 2 * _measureAdvances.Length)];
         var adv = _measureAdvances.AsSpan(0, text.Length);
         adv.Clear();
-        _buffer ??= new Buffer();
-        foreach (var run in _runs)
-        {
-            var face = faces[run.Face];
-            var scale = size / face.UnitsPerEm;
-            _buffer.ClearContents();
-            _buffer.AddUtf16(text, run.Start, run.End - run.Start);
-            _buffer.GuessSegmentProperties();
-            face.HbFont.Shape(_buffer);
-            var infos = _buffer.GetGlyphInfoSpan();
-            var pos = _buffer.GetGlyphPositionSpan();
-            for (var g = 0; g < infos.Length; g++)
-            {
-                var c = (int)infos[g].Cluster;
-                if (c >= 0 && c < adv.Length)
-                    adv[c] += pos[g].XAdvance * scale;
-            }
-        }
+        AddAdvances(text, _runs, faces, size, adv, _buffer ??= new Buffer());
         var width = 0f;
         foreach (var a in adv)
             width += a;
@@ -279,13 +262,24 @@ internal sealed class TextShaper
                     adv[i] = letterSpacing;
             }
         }
+        using var buffer = new Buffer();
+        AddAdvances(s, runs, faces, size, adv, buffer);
+        return adv;
+    }
+
+    /// <summary>Adds each run's shaped advances to the character that starts its glyph's cluster, shaping in <paramref name="buffer"/>.</summary>
+    private static void AddAdvances(ReadOnlySpan<char> s, List<Run> runs, IReadOnlyList<FontFace> faces, float size, Span<float> adv, Buffer buffer)
+    {
         foreach (var run in runs)
         {
             var face = faces[run.Face];
             var scale = size / face.UnitsPerEm;
-            using var buffer = Shape(s, run.Start, run.End, face);
-            var infos = buffer.GlyphInfos;
-            var pos = buffer.GlyphPositions;
+            buffer.ClearContents();
+            buffer.AddUtf16(s, run.Start, run.End - run.Start);
+            buffer.GuessSegmentProperties();
+            face.HbFont.Shape(buffer);
+            var infos = buffer.GetGlyphInfoSpan();
+            var pos = buffer.GetGlyphPositionSpan();
             for (var g = 0; g < infos.Length; g++)
             {
                 var c = (int)infos[g].Cluster;
@@ -293,7 +287,6 @@ internal sealed class TextShaper
                     adv[c] += pos[g].XAdvance * scale;
             }
         }
-        return adv;
     }
 
     private static Buffer Shape(string s, int start, int end, FontFace face)
