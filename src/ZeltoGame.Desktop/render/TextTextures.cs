@@ -105,7 +105,13 @@ public sealed class TextTextures
     private sealed class Slot
     {
         public string? Shown;
+        public int Version;
         public string? Display;
+        // A changing one-line text drawn from the glyph atlas is shaped from these characters, copied from the field,
+        // instead of from a string: Key's text is then stale.
+        public char[]? Chars;
+        public int CharCount;
+        public bool CharsKey;
         public float LetterSpacing;
         public float Scale;
         public float Width;
@@ -193,8 +199,7 @@ public sealed class TextTextures
     public Placed Get(GTextField field, float pixelsPerUnit)
     {
         var prompt = field is GTextInput { Text.Length: 0 } input ? input.PromptText : null;
-        var shown = prompt ?? field.LayoutText;
-        if (shown.Length == 0 || pixelsPerUnit <= 0)
+        if ((prompt != null ? prompt.Length : field.LayoutChars.Length) == 0 || pixelsPerUnit <= 0)
             return default;
         var first = false;
         if (!_slots.TryGetValue(field, out var slot))
@@ -204,13 +209,13 @@ public sealed class TextTextures
             first = true;
         }
         var f = field.Format;
-        if (!ReferenceEquals(slot.Shown, shown) || slot.Scale != pixelsPerUnit || slot.Width != field.Width || slot.Height != field.Height
+        if (slot.Version != field.TextVersion || !ReferenceEquals(slot.Shown, prompt) || slot.Scale != pixelsPerUnit || slot.Width != field.Width || slot.Height != field.Height
             || !ReferenceEquals(slot.Font, f.EffectiveFont) || slot.Size != f.Size || slot.Color != f.Color || slot.Align != f.Align
             || slot.VAlign != f.VerticalAlign || slot.Bold != f.Bold || slot.OutlineSize != f.OutlineSize || slot.OutlineColor != f.OutlineColor
             || slot.Enhanced != f.EnhancedOutline || slot.SingleLine != field.SingleLine || slot.FontScale != field.FontScale
             || slot.LineSpacing != f.LineSpacing || slot.LineCount != field.Lines.Count || slot.IsPrompt != (prompt != null)
             || slot.LetterSpacing != f.LetterSpacing || (field is GRichTextField && !ReferenceEquals(slot.Display, field.DisplayText)))
-            Restyle(slot, field, shown, prompt != null, pixelsPerUnit);
+            Restyle(slot, field, prompt, pixelsPerUnit);
         if (first && Util.IsLog)
             Report(field, _text.Measure(slot.Key.Item1, slot.Key.Item2));
 
@@ -394,8 +399,9 @@ public sealed class TextTextures
         p.Premultiplied = premultiplied;
     }
 
-    private void Restyle(Slot slot, GTextField field, string shown, bool isPrompt, float scale)
+    private void Restyle(Slot slot, GTextField field, string? prompt, float scale)
     {
+        var isPrompt = prompt != null;
         var f = field.Format;
         // A new string in the same look keeps its style object, so a text that changes every frame allocates none.
         var sameLook = slot.Key.Item2 != null && field is not GRichTextField && slot.FontScale == field.FontScale && slot.LineSpacing == f.LineSpacing
@@ -407,8 +413,9 @@ public sealed class TextTextures
         slot.LineSpacing = f.LineSpacing;
         slot.LineCount = field.Lines.Count;
         slot.IsPrompt = isPrompt;
-        slot.Shown = shown;
-        slot.Display = field.DisplayText;
+        slot.Shown = prompt;
+        slot.Version = field.TextVersion;
+        slot.Display = field is GRichTextField ? field.DisplayText : null;
         slot.LetterSpacing = f.LetterSpacing;
         slot.Scale = scale;
         slot.Width = field.Width;
@@ -426,7 +433,21 @@ public sealed class TextTextures
         var outline = f.OutlineSize * scale * (f.EnhancedOutline ? EnhancedOutlineFactor : 1f);
         // The field has laid its text out with the shaper's own metrics: draw exactly its lines at its font scale.
         // A prompt is not part of the layout, so it is drawn on one line, shrunk to the box if need be.
-        var text = isPrompt ? shown : LinesOf(field);
+        if (sameLook && slot.Glyphs && !isPrompt && field.Lines.Count == 1)
+        {
+            // A counter rolling on in the same look: its new characters go straight to the shaper, no string made.
+            var line = field.Lines[0];
+            var chars = field.LayoutChars.Slice(line.Start, line.Length);
+            if (slot.Chars == null || slot.Chars.Length < chars.Length)
+                slot.Chars = new char[Math.Max(16, chars.Length)];
+            chars.CopyTo(slot.Chars);
+            slot.CharCount = chars.Length;
+            slot.CharsKey = true;
+            var (gw, gh) = BuildQuads(slot);
+            PlaceLayout(slot, gw, gh, MathF.Ceiling(slot.Key.Item2!.OutlineWidth) + 1f, field, scale);
+            return;
+        }
+        var text = prompt ?? LinesOf(field);
         var style = sameLook ? slot.Key.Item2! : new TextStyle
         {
             Size = f.Size * (isPrompt ? 1f : field.FontScale) * scale,
@@ -446,6 +467,7 @@ public sealed class TextTextures
         };
         var (oldText, oldStyle) = slot.Key;
         slot.Key = (text, style);
+        slot.CharsKey = false;
         if (oldStyle == null || oldStyle != style)
         {
             slot.Glyphs = false;
@@ -529,7 +551,10 @@ public sealed class TextTextures
         slot.QuadsEpoch = _glyphs.Pages.Epoch;
         var (text, style) = slot.Key;
         var pad = MathF.Ceiling(style.OutlineWidth) + 1f;
-        if (_text.TryShapeLine(text, style, _line))
+        if (slot.CharsKey)
+            text = null;
+        var chars = slot.CharsKey ? slot.Chars.AsSpan(0, slot.CharCount) : text.AsSpan();
+        if (_text.TryShapeLine(chars, style, _line))
         {
             var y = pad + _line.Ascent;
             if (style.OutlineWidth > 0)
@@ -537,7 +562,7 @@ public sealed class TextTextures
             AddShaped(quads, _line, style, pad, y, false);
             return (_line.Width, _line.Height);
         }
-        var layout = _text.Shape(text, style);
+        var layout = _text.Shape(text ?? new string(chars), style);
         var lines = layout.Lines;
         for (var l = 0; l < lines.Count; l++)
         {

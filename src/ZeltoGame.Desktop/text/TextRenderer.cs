@@ -70,7 +70,7 @@ public sealed class TextRenderer : IDisposable
         foreach (var cp in layout.MissingCharacters)
         {
             if (_missing.Add(cp))
-                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text.ToString() + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
         }
         return layout;
     }
@@ -80,14 +80,14 @@ public sealed class TextRenderer : IDisposable
     /// and positions <see cref="Shape"/> gives, for texts that change every frame. False for a text that needs the
     /// general layout (several lines, wrapping, shrinking). Missing characters are reported as by <see cref="Measure"/>.
     /// </summary>
-    public bool TryShapeLine(string text, TextStyle style, ShapedLine line)
+    public bool TryShapeLine(ReadOnlySpan<char> text, TextStyle style, ShapedLine line)
     {
         if (!_shaper.TryShapeLine(text, style, line))
             return false;
         foreach (var cp in line.Missing)
         {
             if (_missing.Add(cp))
-                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
+                Util.LogError("Text", "no font of the chain has U+" + cp.ToString("X4", CultureInfo.InvariantCulture) + " '" + char.ConvertFromUtf32(cp) + "' in \"" + text.ToString() + "\"; add a font that covers it to the chain (fonts-noto-core, fonts-noto-cjk)");
         }
         return true;
     }

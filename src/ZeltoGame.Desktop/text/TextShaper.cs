@@ -92,9 +92,9 @@ internal sealed class TextShaper
     /// are those <see cref="Layout"/> gives. False, with nothing shaped, for a text that needs the general layout:
     /// more than one line, wrapping or shrinking to a box.
     /// </summary>
-    public bool TryShapeLine(string text, TextStyle style, ShapedLine line)
+    public bool TryShapeLine(ReadOnlySpan<char> text, TextStyle style, ShapedLine line)
     {
-        if (style.WrapWidth > 0 || style.ShrinkToFit || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        if (style.WrapWidth > 0 || style.ShrinkToFit || text.IndexOfAny('\n', '\r') >= 0)
             return false;
         var faces = _chain.For(style.Bold, style.Font, _scratch);
         var size = style.Size;

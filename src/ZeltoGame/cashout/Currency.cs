@@ -225,9 +225,39 @@ public abstract partial class Currency
         var amount = ToRate(money);
         if (!trim)
             return amount.ToString("N" + KeepPointCount.ToString(CultureInfo.InvariantCulture), _numberFormatInfo);
-        var format = (NumberFormatInfo)_numberFormatInfo.Clone();
-        format.NumberDecimalSeparator = DeviceNumberFormat.NumberDecimalSeparator;
-        return amount.ToString(_trim, format);
+        return amount.ToString(_trim, TrimFormat());
+    }
+
+    /// <summary>
+    /// The symbol and the converted amount, trimmed as <see cref="ToRateMoneySymbolString"/> writes them, into
+    /// <paramref name="text"/>; returns the length, or -1 when it does not fit. Makes no string, so a cash counter
+    /// that rolls every frame allocates nothing.
+    /// </summary>
+    public static int FormatRateSymbol(double money, Span<char> text)
+    {
+        var currency = GetCurrency();
+        var symbol = currency.Symbol;
+        if (symbol.Length > text.Length)
+            return -1;
+        symbol.CopyTo(text);
+        return currency.ToRate(money).TryFormat(text[symbol.Length..], out var n, currency._trim, currency.TrimFormat()) ? symbol.Length + n : -1;
+    }
+
+    // The currency's grouping with the device's decimal separator, made again only when that separator changes.
+    private NumberFormatInfo? _trimFormat;
+    private string? _trimSeparator;
+
+    private NumberFormatInfo TrimFormat()
+    {
+        var separator = DeviceNumberFormat.NumberDecimalSeparator;
+        if (_trimFormat == null || !ReferenceEquals(separator, _trimSeparator))
+        {
+            var format = (NumberFormatInfo)_numberFormatInfo.Clone();
+            format.NumberDecimalSeparator = separator;
+            _trimFormat = NumberFormatInfo.ReadOnly(format);
+            _trimSeparator = separator;
+        }
+        return _trimFormat;
     }
 
     private static double Pow10(int n)

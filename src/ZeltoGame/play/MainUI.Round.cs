@@ -379,7 +379,9 @@ public sealed partial class MainUI
         _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, v =>
         {
             _totalWinValue = v;
-            text.Text = v.ToString(CultureInfo.InvariantCulture);
+            Span<char> figure = stackalloc char[12];
+            v.TryFormat(figure, out var n, default, CultureInfo.InvariantCulture);
+            text.SetText(figure[..n]);
         }).SetEase(Ease.Linear).SetTarget(text);
     }
 

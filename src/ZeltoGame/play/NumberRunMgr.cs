@@ -1,4 +1,5 @@
 using System.Globalization;
+using ZeltoGame.Cashout;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
@@ -96,7 +97,7 @@ public static class NumberRunMgr
         info._t = TweenEngine.Instance.FromTo(info._start, end, time, v =>
         {
             info._start = v;
-            text.Text = Format(v, info._type);
+            Show(text, v, info._type);
         }).SetId(id).OnComplete(() => Stop(text));
     }
 
@@ -161,16 +162,30 @@ public static class NumberRunMgr
             text.FlushVars();
             return;
         }
-        // A short gold figure keeps its text through most steps of a roll-up: a new string only when it shows a change.
-        if (info._runType == RunType.Gold)
-        {
-            Span<char> gold = stackalloc char[RewardPresenter.GoldTextMax];
-            var n = RewardPresenter.FormatGold(baseValue - info._cur, RewardPresenter.DecimalSeparator(), gold);
-            if (!gold[..n].SequenceEqual(text.Text))
-                text.Text = new string(gold[..n]);
-            return;
-        }
-        text.Text = Format(baseValue - info._cur, info._runType);
+        Show(text, baseValue - info._cur, info._runType);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as <paramref name="type"/> writes it. Gold and gift-card figures are written
+    /// into the field's own characters, so a roll-up makes no string on its way; a short gold figure keeps its text
+    /// through most steps and changes nothing then.
+    /// </summary>
+    public static void Show(GTextField text, long value, RunType type)
+    {
+        Span<char> figure = stackalloc char[Math.Max(RewardPresenter.GoldTextMax, 32)];
+        var n = -1;
+        if (type == RunType.Gold)
+            n = RewardPresenter.FormatGold(value, RewardPresenter.DecimalSeparator(), figure);
+        else if (type == RunType.Cash)
+            n = Currency.FormatRateSymbol(value / (double)RewardPresenter.CashSaveRatio, figure);
+        else if (type == RunType.Amazon)
+            n = RewardPresenter.FormatGiftCard(value, figure);
+        else if (type == RunType.Normal && !value.TryFormat(figure, out n, default, CultureInfo.InvariantCulture))
+            n = -1;
+        if (n >= 0)
+            text.SetText(figure[..n]);
+        else
+            text.Text = Format(value, type);
     }
 
     /// <summary>A value as the run type shows it: plain, money, short gold or gift-card money.</summary>

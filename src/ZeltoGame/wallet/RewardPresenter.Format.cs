@@ -17,13 +17,26 @@ public sealed partial class RewardPresenter
         switch (kind)
         {
             case WithDrawType.Amazon:
-                var units = value / AmazonSaveRatio;
-                return units < 1 ? "0" : units.ToString("###,###", Currency.DeviceNumberFormat);
+                Span<char> text = stackalloc char[32];
+                return new string(text[..FormatGiftCard(value, text)]);
             case WithDrawType.Cash:
                 return Currency.CurrencyToRateMoneyString(value / (double)CashSaveRatio, 3);
             default:
                 return ToGoldString(value, DecimalSeparator());
         }
+    }
+
+    /// <summary>A gift-card balance in whole units with the device's group separators ("0" below one unit), written
+    /// into <paramref name="text"/> (32 characters hold any); returns the length.</summary>
+    public static int FormatGiftCard(long value, Span<char> text)
+    {
+        var units = value / AmazonSaveRatio;
+        if (units < 1)
+        {
+            text[0] = '0';
+            return 1;
+        }
+        return units.TryFormat(text, out var n, "###,###", Currency.DeviceNumberFormat) ? n : throw new ArgumentException("The text is too short for the figure.", nameof(text));
     }
 
     /// <summary>',' when the device writes decimals with a comma, else '.'.</summary>

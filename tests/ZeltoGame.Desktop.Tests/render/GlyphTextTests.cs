@@ -64,6 +64,25 @@ public sealed class GlyphTextTests : IClassFixture<FontChainFixture>, IDisposabl
         Assert.All(quads.Take(quads.Count / 2), q => Assert.True(q.Outline)); // the outline under the fill
     }
 
+    [Fact]
+    public void A_counter_given_characters_draws_the_quads_its_strings_would()
+    {
+        var byChars = Counter("1,000");
+        var byStrings = Counter("1,000");
+        Span<char> figure = stackalloc char[16];
+        foreach (var v in new[] { 1001, 1002, 1010, 1999, 12_345, 12_345, 9, 1_000_000 })
+        {
+            v.TryFormat(figure, out var n, "N0", System.Globalization.CultureInfo.InvariantCulture);
+            byChars.SetText(figure[..n]);
+            var a = Frame(byChars);
+            var b = Frame(byStrings, figure[..n].ToString());
+            Assert.Equal((b.X, b.Y, b.Width, b.Height), (a.X, a.Y, a.Width, a.Height));
+            Assert.Equal(b.Glyphs?.Select(q => (q.Region, q.X, q.Y, q.Outline)), a.Glyphs?.Select(q => (q.Region, q.X, q.Y, q.Outline)));
+        }
+        Assert.NotNull(Frame(byChars).Glyphs);
+        Assert.Equal("1,000,000", byChars.Text);
+    }
+
     public static TheoryData<string, string, int, string?, bool> Changes() => new()
     {
         { "1,000", "1,001", 1, null, true }, // digits and separators: the first change

@@ -107,6 +107,54 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_text_set_from_characters_lays_out_and_reads_as_the_same_text_set_as_a_string()
+    {
+        GTextField Make() => new() { Format = new TextFormat { Size = 20 }, AutoSize = AutoSizeType.Both };
+        var chars = "1\n2 345 678".ToCharArray();
+        var fromChars = Make();
+        var fromString = Make();
+        var sizes = new List<float>();
+        fromChars.OnSizeChanged.Add(() => sizes.Add(fromChars.Width));
+
+        fromChars.SetText(chars);
+        chars[0] = '9'; // the field keeps its own copy
+        fromString.Text = "1\n2 345 678";
+
+        Assert.Equal((fromString.Width, fromString.Height), (fromChars.Width, fromChars.Height));
+        Assert.Equal(LinesOf(fromString), LinesOf(fromChars));
+        Assert.Equal("1\n2 345 678", fromChars.Text);
+        Assert.Equal("1\n2 345 678", fromChars.DisplayText);
+        Assert.Equal(new[] { 90f }, sizes);
+
+        // The same characters change nothing; new ones, or a string, do.
+        var version = fromChars.TextVersion;
+        fromChars.SetText("1\n2 345 678");
+        Assert.Equal(version, fromChars.TextVersion);
+        fromChars.SetText("12,345");
+        Assert.NotEqual(version, fromChars.TextVersion);
+        Assert.True(fromChars.CharsEqual("12,345"));
+        Assert.Equal("12,345", fromChars.LayoutChars.ToString());
+        Assert.Equal((60f, 20f), (fromChars.Width, fromChars.Height));
+        fromChars.Text = "7";
+        Assert.Equal("7", fromChars.LayoutChars.ToString());
+        Assert.Equal(10f, fromChars.Width);
+    }
+
+    [Fact]
+    public void Characters_given_to_a_template_or_a_rich_text_are_read_as_their_string_would_be()
+    {
+        var template = new GTextField { Format = new TextFormat { Size = 20 } };
+        template.SetVar("n", "3");
+        template.SetText("x{n}");
+        Assert.Equal("x3", template.DisplayText);
+
+        var rich = new GRichTextField { Format = new TextFormat { Size = 20 } };
+        rich.SetText("[color=#ff0]12[/color]");
+        Assert.Equal("12", rich.LayoutText);
+        Assert.Equal("12", rich.LayoutChars.ToString());
+    }
+
+    [Fact]
     public void Auto_size_height_keeps_the_width_and_follows_the_line_count()
     {
         var field = new GTextField { Format = new TextFormat { Size = 20, LineSpacing = 0 }, AutoSize = AutoSizeType.Height };

@@ -2,6 +2,7 @@ using System.Globalization;
 using ZeltoGame.Cashout;
 using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
+using ZeltoGame.Play;
 using ZeltoGame.Platform.Prefs;
 using ZeltoGame.Tests.Bridge;
 using ZeltoGame.Tests.Config;
@@ -182,6 +183,35 @@ public sealed class RewardPresenterTests : IDisposable
     {
         Assert.Equal("$1.234", ToShowString(12345, WithDrawType.Cash));
         Assert.Equal("$0.29", ToShowString(2900, WithDrawType.Cash));
+    }
+
+    // A counter writes its figure into the field's characters; it must read as the balance's own format writes it.
+    public static TheoryData<NumberRunMgr.RunType, long, char> RolledFigures => new()
+    {
+        { NumberRunMgr.RunType.Gold, 999, '.' },
+        { NumberRunMgr.RunType.Gold, 1234567, ',' },
+        { NumberRunMgr.RunType.Gold, -12345, '.' },
+        { NumberRunMgr.RunType.Cash, 0, '.' },
+        { NumberRunMgr.RunType.Cash, 12345, '.' },
+        { NumberRunMgr.RunType.Cash, 123456789, ',' },
+        { NumberRunMgr.RunType.Amazon, 9999, '.' },
+        { NumberRunMgr.RunType.Amazon, 99999999999, '.' },
+        { NumberRunMgr.RunType.Normal, -42, '.' },
+        { NumberRunMgr.RunType.Normal, long.MaxValue, '.' },
+    };
+
+    [Theory]
+    [MemberData(nameof(RolledFigures))]
+    public void A_rolled_figure_reads_as_the_balance_format_writes_it(NumberRunMgr.RunType type, long value, char separator)
+    {
+        Currency.DeviceNumberFormat = new NumberFormatInfo { NumberDecimalSeparator = separator.ToString(), NumberGroupSeparator = separator == ',' ? "." : "," };
+        var field = new ZeltoGame.Platform.Ui.GTextField();
+        field.Text = "before";
+
+        NumberRunMgr.Show(field, value, type);
+
+        Assert.Equal(NumberRunMgr.Format(value, type), field.Text);
+        Assert.Equal(field.Text, field.LayoutText);
     }
 }
 

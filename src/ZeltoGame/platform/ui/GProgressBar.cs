@@ -75,15 +75,34 @@ public sealed class GProgressBar : GComponent
         _barV?.SetSize(_barV.Width, _barFullHeight * f);
         if (_title != null)
         {
-            _title.Text = TitleType switch
+            // The title is written into the field's own characters: a bar that fills every frame makes no string.
+            Span<char> title = stackalloc char[48];
+            var n = 0;
+            switch (TitleType)
             {
-                ProgressTitleType.Percent => Math.Round(f * 100).ToString(CultureInfo.InvariantCulture) + "%",
-                ProgressTitleType.ValueAndMax => Math.Round(_value).ToString(CultureInfo.InvariantCulture) + "/" + Math.Round(_max).ToString(CultureInfo.InvariantCulture),
-                ProgressTitleType.Value => Math.Round(_value).ToString(CultureInfo.InvariantCulture),
-                _ => Math.Round(_max).ToString(CultureInfo.InvariantCulture),
-            };
+                case ProgressTitleType.Percent:
+                    n = Whole(Math.Round(f * 100), title);
+                    title[n++] = '%';
+                    break;
+                case ProgressTitleType.ValueAndMax:
+                    n = Whole(Math.Round(_value), title);
+                    title[n++] = '/';
+                    n += Whole(Math.Round(_max), title[n..]);
+                    break;
+                case ProgressTitleType.Value:
+                    n = Whole(Math.Round(_value), title);
+                    break;
+                default:
+                    n = Whole(Math.Round(_max), title);
+                    break;
+            }
+            _title.SetText(title[..n]);
         }
     }
+
+    /// <summary>A rounded value as the invariant culture writes it, into <paramref name="text"/>; returns the length.</summary>
+    private static int Whole(double value, Span<char> text) =>
+        value.TryFormat(text[..Math.Min(text.Length, 23)], out var n, default, CultureInfo.InvariantCulture) ? n : 0;
 
     protected internal override void OnConstruct()
     {

@@ -45,6 +45,8 @@ public sealed class GRichTextField : GTextField
         EventContext.Return(ctx);
     }
 
+    protected override bool PlainLayout => false;
+
     protected override string MakeLayoutText(string displayText) => StripMarkup(displayText);
 
     /// <summary>The text without its markup tags; brackets that open no known tag stay.</summary>

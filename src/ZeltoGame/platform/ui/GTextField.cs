@@ -17,6 +17,11 @@ public class GTextField : GObject
     private readonly List<TextLine> _lines = new(2);
     private string _text = string.Empty;
     private string _displayText = string.Empty;
+    private string _layoutText = string.Empty;
+    // A text set from characters (SetText) is kept in _chars, and the strings are made only when read.
+    private char[]? _chars;
+    private int _charCount;
+    private bool _charsOnly;
     private Dictionary<string, string>? _vars;
     private bool _templateVars;
     private TextFormat _format = new();
@@ -52,16 +57,75 @@ public class GTextField : GObject
     /// <summary>The source text, template markers included.</summary>
     public override string Text
     {
-        get => _text;
+        get
+        {
+            MakeStrings();
+            return _text;
+        }
         set
         {
+            _charsOnly = false;
             _text = value ?? string.Empty;
             Render();
         }
     }
 
     /// <summary>What is drawn: the text with its template variables filled in.</summary>
-    public string DisplayText => _displayText;
+    public string DisplayText
+    {
+        get
+        {
+            MakeStrings();
+            return _displayText;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, which are copied. A plain text (no template variables, no markup) keeps them and
+    /// makes its strings only once <see cref="Text"/>, <see cref="DisplayText"/> or <see cref="LayoutText"/> is read,
+    /// so a figure that changes every frame lays out and draws (through <see cref="LayoutChars"/>) without a new string.
+    /// The same text as the one shown changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (CharsEqual(text))
+            return;
+        if (_templateVars || !PlainLayout)
+        {
+            Text = new string(text);
+            return;
+        }
+        if (_chars == null || _chars.Length < text.Length)
+            _chars = new char[Math.Max(16, text.Length)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _charsOnly = true;
+        TextVersion++;
+        OnTextRendered();
+        UpdateLayout();
+    }
+
+    /// <summary>Whether <paramref name="text"/> is the text shown, read without making its string.</summary>
+    public bool CharsEqual(ReadOnlySpan<char> text) => _charsOnly ? text.SequenceEqual(_chars.AsSpan(0, _charCount)) : text.SequenceEqual(_text);
+
+    /// <summary>The characters <see cref="Lines"/> index into, the same as <see cref="LayoutText"/>; reading them makes no string.</summary>
+    public ReadOnlySpan<char> LayoutChars => _charsOnly ? _chars.AsSpan(0, _charCount) : _layoutText.AsSpan();
+
+    /// <summary>Counts the changes of the laid-out text, so a drawer can tell a new text from the one it drew without
+    /// comparing strings.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>Kinds whose layout text is their display text as it stands (no markup, no masking) keep a text set
+    /// from characters as characters.</summary>
+    protected virtual bool PlainLayout => true;
+
+    private void MakeStrings()
+    {
+        if (!_charsOnly)
+            return;
+        _charsOnly = false;
+        _text = _displayText = _layoutText = new string(_chars.AsSpan(0, _charCount));
+    }
 
     /// <summary>Turns the replacement of "{name}" markers on.</summary>
     public bool TemplateVars
@@ -86,7 +150,14 @@ public class GTextField : GObject
     }
 
     /// <summary>The text as laid out and drawn: the display text without markup (<see cref="Lines"/> index into it).</summary>
-    public string LayoutText { get; private set; } = string.Empty;
+    public string LayoutText
+    {
+        get
+        {
+            MakeStrings();
+            return _layoutText;
+        }
+    }
 
     /// <summary>The lines of <see cref="LayoutText"/> as the renderer draws them, top to bottom.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -104,6 +175,7 @@ public class GTextField : GObject
     /// <summary>Sets one template variable (and turns templates on); nothing shows until <see cref="FlushVars"/>.</summary>
     public GTextField SetVar(string name, string value)
     {
+        MakeStrings();
         _vars ??= new Dictionary<string, string>(StringComparer.Ordinal);
         _vars[name] = value;
         _templateVars = true;
@@ -117,6 +189,7 @@ public class GTextField : GObject
 
     private void Render()
     {
+        MakeStrings();
         _displayText = _templateVars ? Substitute(_text, _vars) : _text;
         OnTextRendered();
         UpdateLayout();
@@ -140,12 +213,18 @@ public class GTextField : GObject
         if (_sizing)
             return;
         var metrics = UiServices.TextMetrics;
-        LayoutText = MakeLayoutText(_displayText);
+        if (!_charsOnly)
+        {
+            var layout = MakeLayoutText(_displayText);
+            if (!ReferenceEquals(layout, _layoutText))
+                TextVersion++;
+            _layoutText = layout;
+        }
         var size = _format.Size;
         var wrapWidth = _singleLine || _autoSize == AutoSizeType.Both ? float.PositiveInfinity : Width;
-        var (w, h) = TextLayout.Layout(LayoutText, _format, size, wrapWidth, _lines, metrics);
+        var (w, h) = Layout(size, wrapWidth, metrics);
         _fontScale = 1f;
-        if (_autoSize == AutoSizeType.Shrink && (w > Width || h > Height) && LayoutText.Length > 0)
+        if (_autoSize == AutoSizeType.Shrink && (w > Width || h > Height) && LayoutChars.Length > 0)
             (w, h) = Shrink(metrics, wrapWidth);
         _textWidth = w;
         _textHeight = h;
@@ -170,15 +249,19 @@ public class GTextField : GObject
         for (var i = 0; i < 8 && hi - lo > 0.01f; i++)
         {
             var mid = (lo + hi) / 2f;
-            var (w, h) = TextLayout.Layout(LayoutText, _format, _format.Size * mid, wrapWidth, _lines, metrics);
+            var (w, h) = Layout(_format.Size * mid, wrapWidth, metrics);
             if (w <= Width && h <= Height)
                 lo = mid;
             else
                 hi = mid;
         }
         _fontScale = lo;
-        return TextLayout.Layout(LayoutText, _format, _format.Size * lo, wrapWidth, _lines, metrics);
+        return Layout(_format.Size * lo, wrapWidth, metrics);
     }
+
+    private (float, float) Layout(float size, float wrapWidth, ITextMetrics metrics) => _charsOnly
+        ? TextLayout.Layout(_chars.AsSpan(0, _charCount), _format, size, wrapWidth, _lines, metrics)
+        : TextLayout.Layout(_layoutText, _format, size, wrapWidth, _lines, metrics);
 
     protected override void HandleSizeChanged()
     {

@@ -49,6 +49,8 @@ public sealed class GTextInput : GTextField
     /// <summary>The player replaces the whole text (a paste).</summary>
     public void ReplaceText(string text) => Edit(MaxLength > 0 && text.Length > MaxLength ? text[..MaxLength] : text);
 
+    protected override bool PlainLayout => false;
+
     protected override string MakeLayoutText(string displayText) => _password ? new string('*', displayText.Length) : displayText;
 
     private void Edit(string next)

@@ -15,14 +15,23 @@ public static class TextLayout
     /// of the laid-out block: the widest line, and every line's height with the format's line spacing between lines.
     /// An empty text is one empty line.
     /// </summary>
-    public static (float Width, float Height) Layout(string text, TextFormat format, float fontSize, float maxWidth, List<TextLine> lines, ITextMetrics metrics)
+    public static (float Width, float Height) Layout(string text, TextFormat format, float fontSize, float maxWidth, List<TextLine> lines, ITextMetrics metrics) =>
+        Layout(text.AsSpan(), text, format, fontSize, maxWidth, lines, metrics);
+
+    /// <summary>The same for characters not held in a string (a string is made only for a Thai text that wraps).</summary>
+    public static (float Width, float Height) Layout(ReadOnlySpan<char> text, TextFormat format, float fontSize, float maxWidth, List<TextLine> lines, ITextMetrics metrics) =>
+        Layout(text, null, format, fontSize, maxWidth, lines, metrics);
+
+    private static (float Width, float Height) Layout(ReadOnlySpan<char> text, string? whole, TextFormat format, float fontSize, float maxWidth, List<TextLine> lines, ITextMetrics metrics)
     {
         lines.Clear();
-        var words = float.IsPositiveInfinity(maxWidth) || !HasUnspacedScript(text) ? null : UiServices.WordBreaks?.Invoke(text);
+        var words = float.IsPositiveInfinity(maxWidth) || !HasUnspacedScript(text) ? null : UiServices.WordBreaks?.Invoke(whole ?? text.ToString());
         var start = 0;
         while (true)
         {
-            var nl = text.IndexOf('\n', start);
+            var nl = text[start..].IndexOf('\n');
+            if (nl >= 0)
+                nl += start;
             var end = nl < 0 ? text.Length : nl;
             var paragraphEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
             Wrap(text, start, paragraphEnd, format, fontSize, maxWidth, lines, metrics, words);
@@ -38,7 +47,7 @@ public static class TextLayout
     }
 
     /// <summary>Whether the text holds Thai, whose words are not separated by spaces.</summary>
-    public static bool HasUnspacedScript(string text)
+    public static bool HasUnspacedScript(ReadOnlySpan<char> text)
     {
         foreach (var c in text)
         {
@@ -48,7 +57,7 @@ public static class TextLayout
         return false;
     }
 
-    private static void Wrap(string text, int start, int end, TextFormat format, float size, float maxWidth, List<TextLine> lines, ITextMetrics metrics, bool[]? words)
+    private static void Wrap(ReadOnlySpan<char> text, int start, int end, TextFormat format, float size, float maxWidth, List<TextLine> lines, ITextMetrics metrics, bool[]? words)
     {
         var lineStart = start;
         if (!float.IsPositiveInfinity(maxWidth))
@@ -90,19 +99,19 @@ public static class TextLayout
         Emit(text, lineStart, end, format, size, lines, metrics);
     }
 
-    private static void Emit(string text, int start, int end, TextFormat format, float size, List<TextLine> lines, ITextMetrics metrics)
+    private static void Emit(ReadOnlySpan<char> text, int start, int end, TextFormat format, float size, List<TextLine> lines, ITextMetrics metrics)
     {
         var trimmed = TrimEnd(text, start, end);
-        lines.Add(new TextLine(start, trimmed - start, metrics.MeasureWidth(text.AsSpan(start, trimmed - start), format, size)));
+        lines.Add(new TextLine(start, trimmed - start, metrics.MeasureWidth(text[start..trimmed], format, size)));
     }
 
-    private static float Measure(string text, int start, int end, TextFormat format, float size, ITextMetrics metrics)
+    private static float Measure(ReadOnlySpan<char> text, int start, int end, TextFormat format, float size, ITextMetrics metrics)
     {
         var trimmed = TrimEnd(text, start, end);
-        return metrics.MeasureWidth(text.AsSpan(start, trimmed - start), format, size);
+        return metrics.MeasureWidth(text[start..trimmed], format, size);
     }
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && char.IsWhiteSpace(text[end - 1]))
             end--;
@@ -111,7 +120,7 @@ public static class TextLayout
 
     /// <summary>The index after the word at <paramref name="i"/> and the spaces following it: a wide character is a
     /// word of its own.</summary>
-    private static int NextBreak(string text, int i, int end, bool[]? words)
+    private static int NextBreak(ReadOnlySpan<char> text, int i, int end, bool[]? words)
     {
         int j;
         if (HeadlessTextMetrics.IsWide(text[i]))
@@ -134,7 +143,7 @@ public static class TextLayout
     }
 
     /// <summary>The index after the character at <paramref name="i"/> with its surrogate half and combining marks.</summary>
-    private static int NextCluster(string text, int i, int end)
+    private static int NextCluster(ReadOnlySpan<char> text, int i, int end)
     {
         var j = i + 1;
         if (char.IsHighSurrogate(text[i]) && j < end && char.IsLowSurrogate(text[j]))
