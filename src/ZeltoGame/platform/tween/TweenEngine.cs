@@ -19,6 +19,8 @@ public sealed class TweenEngine
 
     private readonly List<TweenCore> _active = new(256);
     private readonly Stack<TweenCore> _pool = new(256);
+    // Sequences come back to a pool of their own, so a sequence made again finds its lists of children grown.
+    private readonly Stack<TweenCore> _sequencePool = new(64);
 
     /// <summary>The engine the game uses; the host installs a fresh one.</summary>
     public static TweenEngine Instance
@@ -242,7 +244,8 @@ public sealed class TweenEngine
 
     private TweenCore Create(TweenKind kind, float duration)
     {
-        var t = _pool.Count > 0 ? _pool.Pop() : new TweenCore();
+        var pool = kind == TweenKind.Sequence ? _sequencePool : _pool;
+        var t = pool.Count > 0 ? pool.Pop() : new TweenCore();
         t.Engine = this;
         t.Kind = kind;
         t.Duration = duration < 0f ? 0f : duration;
@@ -272,7 +275,8 @@ public sealed class TweenEngine
     {
         for (var i = 0; i < t.Children.Count; i++)
             Recycle(t.Children[i]);
+        var pool = t.Kind == TweenKind.Sequence ? _sequencePool : _pool;
         t.Reset();
-        _pool.Push(t);
+        pool.Push(t);
     }
 }
