@@ -80,6 +80,9 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     {
         RegisterClasses();
         Instance = this;
+        _openPrizeDialog = OpenPrizeDialog;
+        _logBalance = LogBalance;
+        _showAfkFinger = () => _afkFinger.Visible = true;
         SPlayer.instance.CheckInit();
     }
 
