@@ -95,6 +95,8 @@ public sealed class SlotEffects
         while (_starIdle.Count < ReservedStars && UIPackage.ItemExists(StarUrl) && UIPackage.CreateObjectFromURL(StarUrl) is { } star)
             _starIdle.Push(star);
         ParticlePool.Instance.Reserve(BurstEffect, ReservedStars);
+        // A bag symbol's flight runs on two sequences and six tweens in all, a prize symbol's on two and five.
+        TweenEngine.Instance.Reserve(ReservedFallenObjects * 6, ReservedFallenObjects * 2);
         if (_panelIdle.Count == 0 && UIPackage.ItemExists(ResultPanelUrl) && UIPackage.CreateObjectFromURL(ResultPanelUrl) is GComponent panel)
             _panelIdle.Push(new ResultPanel(this, panel));
     }

@@ -163,6 +163,18 @@ public sealed class TweenEngine
         return new TweenHandle(t);
     }
 
+    /// <summary>
+    /// Makes pooled tweens ahead, until <paramref name="tweens"/> plain ones and <paramref name="sequences"/>
+    /// sequences wait in the pools, so that that many started at once are made before they are needed.
+    /// </summary>
+    public void Reserve(int tweens, int sequences)
+    {
+        while (_pool.Count < tweens)
+            _pool.Push(new TweenCore());
+        while (_sequencePool.Count < sequences)
+            _sequencePool.Push(new TweenCore());
+    }
+
     /// <summary>Advances every registered tween that is not manual or paused by <paramref name="dt"/> seconds, then
     /// returns ended tweens to the pool. Tweens created during the pass start moving on the next one.</summary>
     public void Update(float dt)
