@@ -20,6 +20,8 @@ public sealed class WithDrawlBtn : GButton
     public const float LogoInterval = 5f;
 
     private readonly List<string> _apps = new();
+    // Each app's mark, written once: the cycle shows one every five seconds.
+    private readonly List<string> _logoUrls = new();
     private GLoader? _logo;
     private int _index;
     private float _elapsed;
@@ -36,7 +38,10 @@ public sealed class WithDrawlBtn : GButton
         base.OnConstruct();
         _logo = TryGetChild("logo") as GLoader;
         foreach (var app in CashoutLinks.PayApps)
+        {
             _apps.Add(app.Name);
+            _logoUrls.Add(LogoUrl(app.Name));
+        }
         OnClick.Add(OnPressed);
         OnAddedToStage.Add(OnShown);
         OnRemovedFromStage.Add(OnHidden);
@@ -88,7 +93,7 @@ public sealed class WithDrawlBtn : GButton
         for (var tries = 0; tries < _apps.Count; tries++)
         {
             _index = (_index + 1) % _apps.Count;
-            if (UIPackage.ItemExists(LogoUrl(_apps[_index])))
+            if (UIPackage.ItemExists(_logoUrls[_index]))
                 break;
         }
         ShowLogo();
@@ -98,8 +103,8 @@ public sealed class WithDrawlBtn : GButton
 
     private void ShowLogo()
     {
-        if (_logo != null && _apps.Count > 0 && UIPackage.ItemExists(LogoUrl(_apps[_index])))
-            _logo.Url = LogoUrl(_apps[_index]);
+        if (_logo != null && _apps.Count > 0 && UIPackage.ItemExists(_logoUrls[_index]))
+            _logo.Url = _logoUrls[_index];
     }
 
     private void OnPressed()

@@ -190,6 +190,8 @@ public sealed class MachineStage : ISlotScreen
     public GObject CreateFlyTableItem(ItemContent content, int slotIndex, int tableIndex, Action callback) =>
         Effects.CreateFlyTableItem(content, slotIndex, tableIndex, callback);
 
+    public void ReturnFlyTableItem(GObject item) => Effects.ReturnFlyTableItem(item);
+
     public void CreateTableSlotLight(int machineIndex, GObject item) => Effects.CreateTableSlotLight(machineIndex, item);
 
     private void OnAllMachineSymbolFinish()

@@ -63,11 +63,11 @@ public sealed class SAudioManager
 
     /// <summary>
     /// The single object. Until a host installs one, a silent manager over the data manager's store (or a store in
-    /// memory) stands in, so headless screens can play sounds freely.
+    /// memory) stands in, so headless screens can play sounds freely; it keeps no record of them.
     /// </summary>
     public static SAudioManager instance
     {
-        get => _instance ??= new SAudioManager(SDataManager.HasInstance ? SDataManager.instance.Preferences : new MemoryPreferences(), new HeadlessAudio());
+        get => _instance ??= new SAudioManager(SDataManager.HasInstance ? SDataManager.instance.Preferences : new MemoryPreferences(), new HeadlessAudio(record: false));
         set => _instance = value;
     }
 

@@ -12,6 +12,8 @@ namespace ZeltoGame.Play;
 public static class FlyCoinMgr
 {
     private static readonly Func<int, Vector3, Vector3> Scatter = ScatterPoint;
+    // The arrival of a swarm that only plays its sound, one a sound: the swarms of a reward all play one of a few.
+    private static readonly Dictionary<string, Action<int>> SoundOnArrival = new(StringComparer.Ordinal);
     private static float _scatterZ;
 
     /// <summary>A swarm of <paramref name="cnt"/> icons of <paramref name="url"/> from <paramref name="startPos"/> to
@@ -22,7 +24,12 @@ public static class FlyCoinMgr
             return;
         _scatterZ = endPos.Z;
         Action<int>? arrive = null;
-        if (everyEndCall != null || !string.IsNullOrEmpty(music))
+        if (everyEndCall == null && !string.IsNullOrEmpty(music))
+        {
+            if (!SoundOnArrival.TryGetValue(music, out arrive))
+                SoundOnArrival[music] = arrive = _ => SAudioManager.instance.PlayUISound(music);
+        }
+        else if (everyEndCall != null || !string.IsNullOrEmpty(music))
         {
             arrive = i =>
             {

@@ -49,6 +49,9 @@ public interface ISlotScreen
     /// <summary>A prize symbol flies from the machine's centre onto cell <paramref name="slotIndex"/>; the flying object.</summary>
     GObject CreateFlyTableItem(ItemContent content, int slotIndex, int tableIndex, Action callback);
 
+    /// <summary>The wheel has handed back: a prize symbol it sent leaves the machine.</summary>
+    void ReturnFlyTableItem(GObject item);
+
     /// <summary>A flash over a cell that received a prize symbol.</summary>
     void CreateTableSlotLight(int machineIndex, GObject item);
 }

@@ -10,6 +10,21 @@ public sealed partial class MainUI
     private const string LightTimerKey = "tx_light";
     private GGraph? _freeSpinPar;
 
+    // Coins and cash icons in flight at once in a round: the three machines' line wins (20 coins each) and a bag's
+    // prizes (ten icons each). The pools make more when a round needs more.
+    private const int ReservedCoins = 60;
+    private const int ReservedCashIcons = 20;
+
+    // Made as the screen opens, so that the first rounds' flights find their objects ready.
+    private void ReserveFlyingObjects()
+    {
+        var swarm = IconSwarm.Instance;
+        swarm.Reserve(ToolsEx.CoinUrl, ReservedCoins);
+        swarm.Reserve(ToolsEx.CashUrl, ReservedCashIcons);
+        swarm.Reserve(ToolsEx.AmazonUrl, ReservedCashIcons);
+        _effects.Reserve();
+    }
+
     // The machines' effects are drawn by the screen's effect set.
     public void CreatePayLineEffect(int machineIndex, int payLineId) => _effects.CreatePayLineEffect(machineIndex, payLineId);
 
@@ -28,6 +43,8 @@ public sealed partial class MainUI
 
     public GObject CreateFlyTableItem(ItemContent content, int slotIndex, int tableIndex, Action callback) =>
         _effects.CreateFlyTableItem(content, slotIndex, tableIndex, callback);
+
+    public void ReturnFlyTableItem(GObject item) => _effects.ReturnFlyTableItem(item);
 
     public void CreateTableSlotLight(int machineIndex, GObject item) => _effects.CreateTableSlotLight(machineIndex, item);
 

@@ -311,7 +311,7 @@ public sealed partial class MainUI
             BagPresenter.Instance.SettlementBigBag();
         SetBetButtonTouch(true);
         CheckOtherGuide();
-        HeldDelay(0.1f, OpenPrizeDialog);
+        HeldDelay(0.1f, _openPrizeDialog);
         if (_totalWinValue >= 1)
             HeldDelay(0.3f, () => AdSdkPresenter.Instance.CheckShowFull("fl_1"));
         if (game.IsFreeSpin && game.FreeSpinCnt > 0 && GamePresenter.TestAutoSpin)
@@ -321,16 +321,20 @@ public sealed partial class MainUI
         if (game.guidIndex >= 11 && game.ASpinCnt >= 9)
         {
             KillHandle(ref _akfTw);
-            _akfTw = HeldDelay(2.5f, () => _afkFinger.Visible = true);
+            _akfTw = HeldDelay(2.5f, _showAfkFinger);
         }
-        Util.LogDebug("Game", string.Format(CultureInfo.InvariantCulture, "==>MissBagCnt:{0}", game.MissBagCnt));
-        HeldDelay(BalanceLogDelay, LogBalance);
+        if (Util.IsLog)
+            Util.LogDebug("Game", string.Format(CultureInfo.InvariantCulture, "==>MissBagCnt:{0}", game.MissBagCnt));
+        HeldDelay(BalanceLogDelay, _logBalance);
         OnRoundEndForAutoSpin();
     }
 
     // The gold counter as the player reads it, beside the wallet, once the round's rewards have landed.
-    private void LogBalance() =>
-        Util.LogDebug("Game", "==>Balance:" + _goldText.Text + " wallet:" + RewardPresenter.Instance.GetCoin().ToString(CultureInfo.InvariantCulture) + " round:" + RoundsEnded.ToString(CultureInfo.InvariantCulture));
+    private void LogBalance()
+    {
+        if (Util.IsLog)
+            Util.LogDebug("Game", "==>Balance:" + _goldText.Text + " wallet:" + RewardPresenter.Instance.GetCoin().ToString(CultureInfo.InvariantCulture) + " round:" + RoundsEnded.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The round's win class: the big or huge win dialog, or the small win's sound.</summary>
     private void OpenPrizeDialog()
@@ -567,8 +571,14 @@ public sealed partial class MainUI
 
     private static bool CoreDataPresenter_openMoney() => Ab.openMoney;
 
+    // The round's end runs these through held delays at every round: bound once.
+    private readonly Action _openPrizeDialog;
+    private readonly Action _logBalance;
+    private readonly Action _showAfkFinger;
+
     /// <summary>A callback <paramref name="seconds"/> later that waits while a dialog holds the game.</summary>
-    private TweenHandle HeldDelay(float seconds, Action callback) => tw.RunTweenX(_mainPanel, tw.Callback(seconds, callback));
+    private TweenHandle HeldDelay(float seconds, Action callback) =>
+        tw.RunTweenX(_mainPanel, TweenEngine.Instance.Delay(seconds).OnLoopEnd(callback));
 
     private static void KillHandle(ref TweenHandle? handle)
     {

@@ -80,6 +80,9 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     {
         RegisterClasses();
         Instance = this;
+        _openPrizeDialog = OpenPrizeDialog;
+        _logBalance = LogBalance;
+        _showAfkFinger = () => _afkFinger.Visible = true;
         SPlayer.instance.CheckInit();
     }
 
@@ -366,6 +369,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     private void InitMachine()
     {
         _effects = new SlotEffects(_mainPanel, _effectBox, _slotMachineList, BagTarget, () => _bonusBar.TryGetChild("bar") ?? _bonusBar, BoostButton);
+        ReserveFlyingObjects();
         for (var i = 0; i < _slotMachineList.Length; i++)
         {
             var machine = Bind<SlotMachineComponent>("SlotMachine" + (i + 1));

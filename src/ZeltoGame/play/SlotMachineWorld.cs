@@ -3,6 +3,7 @@ using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Wallet;
 using static ZeltoGame.Outcome.GameDefine;
@@ -366,7 +367,7 @@ public sealed partial class SlotMachineWorld
         if (_machineComponent.LockState == 1)
         {
             var gifts = CheckADGift();
-            tw.RunTweenX(_machineComponent, tw.Callback(gifts ? 2f : 0f, _checkExistSymbol));
+            tw.RunTweenX(_machineComponent, TweenEngine.Instance.Delay(gifts ? 2f : 0f).OnLoopEnd(_checkExistSymbol));
         }
         else
         {

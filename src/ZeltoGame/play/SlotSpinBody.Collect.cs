@@ -1,5 +1,7 @@
+using System.Numerics;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Tween;
+using ZeltoGame.Platform.Ui;
 using static ZeltoGame.Outcome.GameDefine;
 
 namespace ZeltoGame.Play;
@@ -19,6 +21,14 @@ public sealed partial class SlotSpinBody
     private readonly Action _nextPass;
     private readonly Action _finishCheck;
     private int _firstFound;
+    private readonly Action<float> _fallStep;
+    private readonly Action _afterFall;
+    private readonly Func<Vector2> _getFallMiddle;
+    private readonly Action<Vector2> _setFallMiddle;
+    private GObject? _fallMiddle;
+    private GObject? _fallHead;
+    private int _fallBlockEnd;
+    private float _fallPitch;
 
     /// <summary>
     /// One collection pass: every bag symbol in view (the big reel's centre only) is hidden and flies into bag
@@ -92,27 +102,34 @@ public sealed partial class SlotSpinBody
         onCheckSymbolFinish?.Invoke(this);
     }
 
+    // The cells above the gaps fall one pitch a collected symbol: the head of the strip carries the block above the
+    // first gap, and a cell between two gaps falls on its own. Tweens bound once, so a pass allocates nothing.
     private void CollectFall()
     {
         var pitch = Pitch;
         var ease = TweenEngine.DefaultEase;
+        var engine = TweenEngine.Instance;
         if (_found.Count == 2 && _itemList.IndexOf(_found[1]) - _itemList.IndexOf(_found[0]) == 2)
         {
-            var middle = _itemList[CenterElement].showObj;
-            tw.RunTween(middle, tw.MoveBy(FallDuration, 0f, pitch, ease));
+            _fallMiddle = _itemList[CenterElement].showObj;
+            tw.RunTween(_fallMiddle, engine.By(_getFallMiddle, _setFallMiddle, new Vector2(0f, pitch), FallDuration).SetEase(ease));
         }
         var head = _itemList[0].showObj;
-        var blockEnd = _firstFound;
+        _fallHead = head;
+        _fallBlockEnd = _firstFound;
+        _fallPitch = pitch;
         var from = head.Y;
         var n = _found.Count;
-        tw.RunTween(head, tw.Sequence(
-            tw.NumberFromTo(FallDuration, from, from + n * pitch, y =>
-            {
-                head.Y = y;
-                for (var c = 1; c < blockEnd; c++)
-                    _itemList[c].showObj.Y = y + c * pitch;
-            }, ease),
-            tw.Callback(0f, AfterFall)));
+        tw.RunTween(head, engine.Sequence()
+            .Then(engine.FromTo(from, from + n * pitch, FallDuration, _fallStep).SetEase(ease))
+            .Then(engine.Delay(0f).OnLoopEnd(_afterFall)));
+    }
+
+    private void FallStep(float y)
+    {
+        _fallHead!.Y = y;
+        for (var c = 1; c < _fallBlockEnd; c++)
+            _itemList[c].showObj.Y = y + c * _fallPitch;
     }
 
     private void AfterFall()

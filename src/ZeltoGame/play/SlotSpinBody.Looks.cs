@@ -104,12 +104,18 @@ public sealed partial class SlotSpinBody
         }
     }
 
+    // Entries a saved list gave up when it shrank, for the next list that grows: a reel's strip changes its length
+    // from spin to spin, and its save then makes no new entries.
+    private static readonly Stack<ItemInfo> SpareEntries = new();
+
     private static void Resize(List<ItemInfo> list, int count)
     {
+        for (var i = list.Count - 1; i >= count; i--)
+            SpareEntries.Push(list[i]);
         if (list.Count > count)
             list.RemoveRange(count, list.Count - count);
         while (list.Count < count)
-            list.Add(new ItemInfo());
+            list.Add(SpareEntries.Count > 0 ? SpareEntries.Pop() : new ItemInfo());
     }
 
     private static void SetEntry(ItemInfo entry, int id, ItemContent trueContent, ItemContent fakeContent, ItemCategory category, double symbolCount)

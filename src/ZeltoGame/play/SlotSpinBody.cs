@@ -139,6 +139,10 @@ public sealed partial class SlotSpinBody
         _collectFall = CollectFall;
         _nextPass = CheckExistSymbol;
         _finishCheck = OnCheckSymbolFinish;
+        _fallStep = FallStep;
+        _afterFall = AfterFall;
+        _getFallMiddle = () => _fallMiddle!.Position;
+        _setFallMiddle = v => _fallMiddle!.SetXY(v.X, v.Y);
     }
 
     public readonly int index;

@@ -5,6 +5,7 @@ using ZeltoGame.Frame;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -28,6 +29,10 @@ public sealed class TableComponent : GComponent
     private readonly Action _playSpinSound;
     private readonly Action _sendPrizes;
     private readonly Action _flyFinish;
+    private readonly Action _entered;
+    private readonly Func<Vector2> _getNodeScale;
+    private readonly Action<Vector2> _setNodeScale;
+    private TableItem _enteringItem;
     private int _tableIndex;
     private ISlotScreen _screen = null!;
     private Action? _onTableFinish;
@@ -44,7 +49,13 @@ public sealed class TableComponent : GComponent
         _playSpinSound = PlaySpinSound;
         _sendPrizes = SendPrizes;
         _flyFinish = FlyFinish;
+        _entered = Entered;
+        _getNodeScale = () => _tableNode.Scale;
+        _setNodeScale = v => _tableNode.SetScale(v.X, v.Y);
     }
+
+    // The counts of the wheel's four sectors, "Cnt1" to "Cnt4".
+    private static readonly string[] CountNames = { "Cnt1", "Cnt2", "Cnt3", "Cnt4" };
 
     public static void Register() => UIObjectFactory.SetExtension(Url, static () => new TableComponent());
 
@@ -84,14 +95,9 @@ public sealed class TableComponent : GComponent
         var local = Parent != null ? Parent.RootToLocal(targetPosition) : targetPosition;
         SetXY(local.X, local.Y);
         _tableNode.SetScale(1f, 1f);
-        void Entered()
-        {
-            _tableWorld.StartSpin(tableItem);
-            tw.RunTweenX(_tableNode, tw.ScaleTo(1.5f, SpinScale));
-            (_tableNode.TryGetChild("Light") as GComponent)?.GetTransition("stand")?.PlayLoop();
-        }
+        _enteringItem = tableItem;
         if (_anim != null)
-            _anim.Play(Entered);
+            _anim.Play(_entered);
         else
             Entered();
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_TableSynthesis);
@@ -99,7 +105,7 @@ public sealed class TableComponent : GComponent
         var spin = _tableWorld.Table;
         for (var i = 0; i < 4; i++)
         {
-            if (spin.TryGetChild("Cnt" + (i + 1)) is GTextField cnt)
+            if (spin.TryGetChild(CountNames[i]) is GTextField cnt)
                 cnt.Text = result != null && i < result.unitCntList.Count ? result.unitCntList[i].ToString(CultureInfo.InvariantCulture) : string.Empty;
         }
         _timer.SetTimer(1f, _playSpinSound, "spinSound", 1);
@@ -130,7 +136,7 @@ public sealed class TableComponent : GComponent
             return;
         OnTableFinish();
         for (var i = 0; i < _flyItemList.Count; i++)
-            _flyItemList[i].Dispose();
+            _screen.ReturnFlyTableItem(_flyItemList[i]);
         _flyItemList.Clear();
     }
 
@@ -150,6 +156,14 @@ public sealed class TableComponent : GComponent
         var delta = EngineTime.DeltaTime;
         _tableWorld.OnUpdate(delta);
         _timer.Update(delta);
+    }
+
+    // The wheel has come in: it spins, "Table" grows in 1.5 s and the light turns.
+    private void Entered()
+    {
+        _tableWorld.StartSpin(_enteringItem);
+        tw.RunTweenX(_tableNode, TweenEngine.Instance.To(_getNodeScale, _setNodeScale, new Vector2(SpinScale, SpinScale), 1.5f).SetEase(Ease.Linear));
+        (_tableNode.TryGetChild("Light") as GComponent)?.GetTransition("stand")?.PlayLoop();
     }
 
     private PlanSlotPresenter.TableResult? Result() =>

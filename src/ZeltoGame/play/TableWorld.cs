@@ -31,6 +31,8 @@ public sealed class TableWorld
     private readonly float _targetDuration = 3f;
     private readonly int _allTimes = 130;
     private readonly Action _onTargetDone;
+    private readonly Func<float> _getRotation;
+    private readonly Action<float> _setRotation;
 
     private int _tableIndex;
     private Action? _onSpinFinish;
@@ -46,6 +48,8 @@ public sealed class TableWorld
     public TableWorld()
     {
         _onTargetDone = OnTargetDone;
+        _getRotation = () => _table.Rotation;
+        _setRotation = v => _table.Rotation = v;
     }
 
     public TableState State => _state;
@@ -178,7 +182,10 @@ public sealed class TableWorld
         _state = TableState.Target;
         _accleTime = 0f;
         _targetRotation = CalcTarget();
-        tw.RunTweenX(_table, tw.Sequence(tw.RotateTo(_targetDuration, _targetRotation, Ease.QuintOut), tw.Callback(0f, _onTargetDone)));
+        var engine = TweenEngine.Instance;
+        tw.RunTweenX(_table, engine.Sequence()
+            .Then(engine.To(_getRotation, _setRotation, _targetRotation, _targetDuration).SetEase(Ease.QuintOut))
+            .Then(engine.Delay(0f).OnLoopEnd(_onTargetDone)));
     }
 
     private void OnTargetDone()

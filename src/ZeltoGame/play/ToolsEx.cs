@@ -64,7 +64,9 @@ public static class ToolsEx
         var url = GetChipUrl(chipContent);
         if (!UIPackage.ItemExists(url))
             url = CoinUrl;
-        Launch(delay, () => FlyCoinMgr.FlyTo(url, 10, startPos, pos, scale, GameConst.AUDIO_FLY_GOLD, null, null));
+        var flight = Flights.Count > 0 ? Flights.Pop() : new RewardFlight();
+        flight.Set(null, value, startPos, pos, null, scale, url, 10, GameConst.AUDIO_FLY_GOLD, 0f, false);
+        Launch(delay, flight.Launch);
     }
 
     private static void Fly(Balance balance, float delay, long value, Vector3? startPos, Vector3 pos, GTextField? txt, bool scale,
@@ -83,14 +85,9 @@ public static class ToolsEx
                 wallet.AddDelayAmazon(value);
                 break;
         }
-        Launch(delay, () =>
-        {
-            if (startPos is { } start)
-                FlyCoinMgr.FlyTo(url, icons, start, pos, scale, sound, null, null);
-            else
-                FlyCoinMgr.FlyTo(url, icons, pos, scale, sound, null, null);
-            SPlayer.instance.timer.SetTimer(ArriveAfter, () => Arrive(balance, value, txt, rollTime, arrivalSound && startPos != null), null, 1);
-        });
+        var flight = Flights.Count > 0 ? Flights.Pop() : new RewardFlight();
+        flight.Set(balance, value, startPos, pos, txt, scale, url, icons, sound, rollTime, arrivalSound);
+        Launch(delay, flight.Launch);
     }
 
     private static void Launch(float delay, Action launch)
@@ -99,6 +96,85 @@ public static class ToolsEx
             SPlayer.instance.timer.SetTimer(delay, launch, null, 1);
         else
             launch();
+    }
+
+    // Rewards on their way, kept with their callbacks bound once for the next reward.
+    private static readonly Stack<RewardFlight> Flights = new();
+
+    /// <summary>
+    /// One reward's flight: its icons leave when it launches and, <see cref="ArriveAfter"/> seconds later, its counter
+    /// rolls up to the amount it held back (a chip's flight has no counter and ends at its launch).
+    /// </summary>
+    private sealed class RewardFlight
+    {
+        private Balance? _balance;
+        private long _value;
+        private Vector3? _start;
+        private Vector3 _pos;
+        private GTextField? _txt;
+        private bool _scale;
+        private string _url = string.Empty;
+        private int _icons;
+        private string? _sound;
+        private float _rollTime;
+        private bool _arrivalSound;
+
+        public RewardFlight()
+        {
+            Launch = LaunchIcons;
+            Arrive = Arrived;
+        }
+
+        public Action Launch { get; }
+
+        private Action Arrive { get; }
+
+        public void Set(Balance? balance, long value, Vector3? start, Vector3 pos, GTextField? txt, bool scale, string url, int icons, string? sound, float rollTime, bool arrivalSound)
+        {
+            _balance = balance;
+            _value = value;
+            _start = start;
+            _pos = pos;
+            _txt = txt;
+            _scale = scale;
+            _url = url;
+            _icons = icons;
+            _sound = sound;
+            _rollTime = rollTime;
+            _arrivalSound = arrivalSound;
+        }
+
+        private void LaunchIcons()
+        {
+            if (_start is { } start)
+                FlyCoinMgr.FlyTo(_url, _icons, start, _pos, _scale, _sound, null, null);
+            else
+                FlyCoinMgr.FlyTo(_url, _icons, _pos, _scale, _sound, null, null);
+            if (_balance == null)
+            {
+                Release();
+                return;
+            }
+            SPlayer.instance.timer.SetTimer(ArriveAfter, Arrive, null, 1);
+        }
+
+        private void Arrived()
+        {
+            var balance = _balance!.Value;
+            var value = _value;
+            var txt = _txt;
+            var rollTime = _rollTime;
+            var sound = _arrivalSound && _start != null;
+            Release();
+            ToolsEx.Arrive(balance, value, txt, rollTime, sound);
+        }
+
+        private void Release()
+        {
+            _txt = null;
+            _sound = null;
+            Flights.Push(this);
+        }
     }
 
     private static void Arrive(Balance balance, long value, GTextField? txt, float rollTime, bool sound)

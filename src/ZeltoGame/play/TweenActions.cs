@@ -21,6 +21,9 @@ public static class tw
     private static readonly Dictionary<GObject, List<TweenHandle>> FreeByTarget = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<GObject, List<TweenHandle>> HeldByTarget = new(ReferenceEqualityComparer.Instance);
     private static readonly List<TweenHandle> Held = new(128);
+    // The lists of targets that have left the screen, kept for the next targets, so that pooled objects flying again
+    // and again find a list ready.
+    private static readonly Stack<List<TweenHandle>> FreeLists = new();
     private static readonly Action<EventContext> FreeTargetRemoved = ctx => EndTargetTweens(FreeByTarget, ctx.Sender);
     private static readonly Action<EventContext> HeldTargetRemoved = ctx => EndTargetTweens(HeldByTarget, ctx.Sender);
 
@@ -76,6 +79,19 @@ public static class tw
     public static TweenHandle RunTweenX(GObject target, TWAction action)
     {
         var h = action.Build(TweenEngine.Instance, target).SetTarget(target).SetManual();
+        Held.Add(h);
+        Track(HeldByTarget, target, h, HeldTargetRemoved);
+        return h;
+    }
+
+    /// <summary>
+    /// Held runner of a tween made on the engine itself (with callbacks bound once, so that starting it allocates
+    /// nothing): only <see cref="UpdateTweenX"/> advances it, and it ends with <paramref name="target"/> as the tweens
+    /// of actions do.
+    /// </summary>
+    public static TweenHandle RunTweenX(GObject target, TweenHandle h)
+    {
+        h = h.SetTarget(target).SetManual();
         Held.Add(h);
         Track(HeldByTarget, target, h, HeldTargetRemoved);
         return h;
@@ -143,7 +159,7 @@ public static class tw
     {
         if (!map.TryGetValue(target, out var list))
         {
-            list = new List<TweenHandle>(4);
+            list = FreeLists.Count > 0 ? FreeLists.Pop() : new List<TweenHandle>(4);
             map[target] = list;
             target.OnRemovedFromStage.Add(onRemoved);
         }
@@ -161,5 +177,8 @@ public static class tw
         target.OnRemovedFromStage.Remove(map == FreeByTarget ? FreeTargetRemoved : HeldTargetRemoved);
         for (var i = 0; i < list.Count; i++)
             list[i].Kill();
+        // A kill may run callbacks that track this target again, into a list of its own: this one is no longer mapped.
+        list.Clear();
+        FreeLists.Push(list);
     }
 }

@@ -225,6 +225,19 @@ public sealed class SAudioManagerTests : IDisposable
         Assert.Equal(new[] { "ui://common/click" }, ui.Played);
     }
 
+    [Fact]
+    public void An_output_made_not_to_record_plays_as_one_that_records_but_keeps_no_requests()
+    {
+        var silent = new HeadlessAudio(new[] { Bg, Tick }, record: false);
+        var manager = new SAudioManager(_prefs, silent, _root);
+        manager.PlayMusic(Bg);
+        for (var i = 0; i < 100; i++)
+            manager.PlayUISound(Tick);
+        var music = silent.Channel("music");
+        Assert.Equal((true, Bg, true), (music.IsPlaying, music.Clip?.Name, music.Loop));
+        Assert.Empty(silent.Events);
+    }
+
     private sealed class RecordingUISounds : IUISoundPlayer
     {
         public List<string> Played { get; } = new();

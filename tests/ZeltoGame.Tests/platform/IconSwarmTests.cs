@@ -134,6 +134,25 @@ public sealed class IconSwarmTests : IDisposable
         Assert.Equal(2, completed);
     }
 
+    [Fact]
+    public void Icons_made_ahead_are_the_ones_a_swarm_flies_and_come_back_after_it()
+    {
+        _swarm.Reserve(Coin, 4);
+        _swarm.Reserve("ui://swarm/Nothing", 4); // nothing to make: no icon, no error
+        Assert.Equal((4, 0), (_swarm.FreeCount(Coin), _swarm.FreeCount("ui://swarm/Nothing")));
+        var seen = new HashSet<GObject>();
+        _swarm.Fly(Coin, 4, Vector3.Zero, new Vector3(300, 300, 0), parent: _root);
+        RunUntil(3f, () => seen.UnionWith(Icons()));
+
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(4, _swarm.FreeCount(Coin));
+        _swarm.Reserve(Coin, 4);
+        Assert.Equal(4, _swarm.FreeCount(Coin));
+        _swarm.Fly(Coin, 4, Vector3.Zero, new Vector3(300, 300, 0), parent: _root);
+        RunUntil(3.2f);
+        Assert.Subset(seen, Icons().ToHashSet());
+    }
+
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;

@@ -55,6 +55,27 @@ public sealed class TweenActionsTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_left_and_came_back_flies_again_and_its_tweens_stay_apart_from_the_next_targets()
+    {
+        var kept = OnStage("kept");
+        var fired = new List<string>();
+        tw.RunTweenX(kept, tw.Callback(1f, () => fired.Add("kept first")));
+        kept.RemoveFromParent();
+        // Another target starts while the first is off the screen, then the first comes back and starts again.
+        var other = OnStage("other");
+        tw.RunTweenX(other, tw.Callback(0.5f, () => fired.Add("other")));
+        _host.Stage.AddChild(kept);
+        var engine = TweenEngine.Instance;
+        tw.RunTweenX(kept, engine.Delay(0.25f).OnLoopEnd(() => fired.Add("kept again")));
+        tw.RunTweenX(kept, engine.Delay(1f).OnLoopEnd(() => fired.Add("kept late")));
+        RunFor(0.3f);
+        kept.RemoveFromParent();
+        RunFor(1.5f);
+        Assert.Equal(new[] { "kept again", "other" }, fired);
+        Assert.Equal(0, tw.HeldCount);
+    }
+
+    [Fact]
     public void Held_tweens_freeze_while_the_running_flag_is_off_and_finish_after_their_running_time()
     {
         var obj = OnStage();

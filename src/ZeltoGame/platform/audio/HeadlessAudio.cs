@@ -1,7 +1,9 @@
 namespace ZeltoGame.Platform.Audio;
 
 /// <summary>
-/// Silent audio output that records what it was asked to play, for tests and for hosts without a sound device.
+/// Silent audio output that records what it was asked to play, for tests and for hosts without a sound device. An
+/// output made not to record keeps its channels' state but no list of requests, so a host that plays for hours
+/// without a sound device holds no growing record of every sound.
 /// </summary>
 public sealed class HeadlessAudio : IAudioOutput
 {
@@ -12,14 +14,17 @@ public sealed class HeadlessAudio : IAudioOutput
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<AudioEvent> _events = new();
     private readonly List<HeadlessAudioChannel> _channels = new();
+    private readonly bool _record;
 
     /// <param name="clipNames">The names that exist as clips; null makes every name a clip.</param>
-    public HeadlessAudio(IEnumerable<string>? clipNames = null)
+    /// <param name="record">Whether <see cref="Events"/> keeps the requests.</param>
+    public HeadlessAudio(IEnumerable<string>? clipNames = null, bool record = true)
     {
         _clipNames = clipNames == null ? null : new HashSet<string>(clipNames, StringComparer.Ordinal);
+        _record = record;
     }
 
-    /// <summary>Every request of every channel, in order.</summary>
+    /// <summary>Every request of every channel, in order; always empty for an output made not to record.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
 
     public IReadOnlyList<HeadlessAudioChannel> Channels => _channels;
@@ -61,5 +66,9 @@ public sealed class HeadlessAudio : IAudioOutput
     {
     }
 
-    internal void Record(string channel, AudioEventKind kind, string? clip) => _events.Add(new AudioEvent(channel, kind, clip, ListenerPaused));
+    internal void Record(string channel, AudioEventKind kind, string? clip)
+    {
+        if (_record)
+            _events.Add(new AudioEvent(channel, kind, clip, ListenerPaused));
+    }
 }

@@ -19,6 +19,8 @@ public sealed class TweenEngine
 
     private readonly List<TweenCore> _active = new(256);
     private readonly Stack<TweenCore> _pool = new(256);
+    // Sequences come back to a pool of their own, so a sequence made again finds its lists of children grown.
+    private readonly Stack<TweenCore> _sequencePool = new(64);
 
     /// <summary>The engine the game uses; the host installs a fresh one.</summary>
     public static TweenEngine Instance
@@ -161,6 +163,18 @@ public sealed class TweenEngine
         return new TweenHandle(t);
     }
 
+    /// <summary>
+    /// Makes pooled tweens ahead, until <paramref name="tweens"/> plain ones and <paramref name="sequences"/>
+    /// sequences wait in the pools, so that that many started at once are made before they are needed.
+    /// </summary>
+    public void Reserve(int tweens, int sequences)
+    {
+        while (_pool.Count < tweens)
+            _pool.Push(new TweenCore());
+        while (_sequencePool.Count < sequences)
+            _sequencePool.Push(new TweenCore());
+    }
+
     /// <summary>Advances every registered tween that is not manual or paused by <paramref name="dt"/> seconds, then
     /// returns ended tweens to the pool. Tweens created during the pass start moving on the next one.</summary>
     public void Update(float dt)
@@ -242,7 +256,8 @@ public sealed class TweenEngine
 
     private TweenCore Create(TweenKind kind, float duration)
     {
-        var t = _pool.Count > 0 ? _pool.Pop() : new TweenCore();
+        var pool = kind == TweenKind.Sequence ? _sequencePool : _pool;
+        var t = pool.Count > 0 ? pool.Pop() : new TweenCore();
         t.Engine = this;
         t.Kind = kind;
         t.Duration = duration < 0f ? 0f : duration;
@@ -272,7 +287,8 @@ public sealed class TweenEngine
     {
         for (var i = 0; i < t.Children.Count; i++)
             Recycle(t.Children[i]);
+        var pool = t.Kind == TweenKind.Sequence ? _sequencePool : _pool;
         t.Reset();
-        _pool.Push(t);
+        pool.Push(t);
     }
 }

@@ -9,7 +9,8 @@ namespace ZeltoGame.Platform.Ui;
 /// </summary>
 public sealed class GProgressBar : GComponent
 {
-    private readonly Action<double> _setValue;
+    // The glide's step, bound once: a bar that glides at every reward makes no delegate for it.
+    private readonly Action<float> _glide;
     private double _value;
     private double _max = 100;
     private double _min;
@@ -21,7 +22,7 @@ public sealed class GProgressBar : GComponent
 
     public GProgressBar()
     {
-        _setValue = v => Value = v;
+        _glide = v => Value = v;
     }
 
     public ProgressTitleType TitleType { get; set; } = ProgressTitleType.Percent;
@@ -65,7 +66,7 @@ public sealed class GProgressBar : GComponent
     {
         TweenEngine.Instance.Kill(this);
         var from = (float)_value;
-        return TweenEngine.Instance.FromTo(from, (float)value, duration, v => _setValue(v)).SetTarget(this);
+        return TweenEngine.Instance.FromTo(from, (float)value, duration, _glide).SetTarget(this);
     }
 
     private void Refresh()

@@ -74,6 +74,20 @@ public sealed class IconSwarm
         }
     }
 
+    /// <summary>
+    /// Makes icons of <paramref name="url"/> ahead, until <paramref name="count"/> wait in the pool, so that swarms of
+    /// up to that many icons in flight at once make none as they launch. Nothing is made when the url names nothing.
+    /// </summary>
+    public void Reserve(string url, int count)
+    {
+        if (!UIPackage.ItemExists(url))
+            return;
+        if (!_icons.TryGetValue(url, out var stack))
+            _icons[url] = stack = new Stack<GObject>(count);
+        while (stack.Count < count && UIPackage.CreateObjectFromURL(url) is { } icon)
+            stack.Push(icon);
+    }
+
     private GObject? TakeIcon(string url)
     {
         if (_icons.TryGetValue(url, out var stack))

@@ -65,6 +65,23 @@ public sealed class ParticlePool
         return graph;
     }
 
+    /// <summary>
+    /// Makes graphs of the effect <paramref name="name"/> ahead, until <paramref name="count"/> wait in the pool, so
+    /// that up to that many shown at once are made before they are needed. Nothing happens when no loaded package has
+    /// the effect.
+    /// </summary>
+    public void Reserve(string name, int count)
+    {
+        var missing = count - FreeCount(name);
+        if (missing <= 0 || UIPackage.FindEffect(name)?.Effect == null)
+            return;
+        var made = new GGraph[missing];
+        for (var i = 0; i < missing; i++)
+            made[i] = Take(name)!;
+        for (var i = 0; i < missing; i++)
+            Return(made[i]);
+    }
+
     /// <summary>Takes the graph off its parent, clears its effect and keeps it for the next <see cref="Take"/> of its
     /// name. A graph already returned, disposed or not from a pool is left alone.</summary>
     public void Return(GGraph graph)
