@@ -375,12 +375,13 @@ public sealed partial class MainUI
         _totalTargetValue = (int)Math.Clamp(_totalTargetValue + total, int.MinValue, int.MaxValue);
         // A machine that settles no line reports 0: the box stays hidden until there is a win to show.
         _totalBox.Visible = _totalTargetValue > 0;
-        var text = _totalWinText;
-        _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, v =>
-        {
-            _totalWinValue = v;
-            text.Text = v.ToString(CultureInfo.InvariantCulture);
-        }).SetEase(Ease.Linear).SetTarget(text);
+        _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, _totalWinStep).SetEase(Ease.Linear).SetTarget(_totalWinText);
+    }
+
+    private void TotalWinStep(int value)
+    {
+        _totalWinValue = value;
+        _totalWinText.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private void StopTotalRoll() => KillHandle(ref _totalWinTw);

@@ -104,6 +104,46 @@ public sealed class SlotMachinePhaseTests
     }
 
     [Fact]
+    public void The_next_rounds_lines_are_drawn_through_their_own_cells_in_their_colours_and_no_band_of_the_last_round_stays()
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        var effectBox = rig.View.Child<GComponent>("EffectBox");
+        rig.Stage.StartRound(p => p.Lines.Count >= 2);
+        Assert.True(rig.RunRound() < 40f);
+        var before = MachineRig.Plan.payLineResultLists[0].Select(l => l.id).ToList();
+        // A round paying other lines, so the bands taken down are drawn again for lines they did not show.
+        rig.Stage.StartRound(p => p.Lines.Count >= 1 && !p.Lines.Select(l => l.id).Order().SequenceEqual(before.Order()));
+        Assert.True(rig.RunUntil(() => rig.World(0).State == SlotMachineWorld.SlotMachineState.Settlement) < 30f);
+
+        var lines = MachineRig.Plan.payLineResultLists[0];
+        var bands = rig.Stage.Effects.PayLines(0);
+        Assert.Equal(5 * lines.Count, bands.Count);
+        Assert.Equal(bands.Count, effectBox.Children.Count(c => c is GGraph && c.Name.StartsWith("payLine", StringComparison.Ordinal)));
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var def = MachineRig.Plan.GetPayLine(lines[l].id)!;
+            for (var k = 0; k < 5; k++)
+            {
+                var band = bands[5 * l + k];
+                Assert.Same(effectBox, band.Parent);
+                Assert.Equal("payLine" + lines[l].id, band.Name);
+                Assert.Equal(UiColor.Parse(def.PayLineInfo.color), band.FillColor);
+                Assert.Equal(20, band.Points.Count);
+                for (var i = 0; i < 5; i++)
+                {
+                    var centre = rig.Machine(0).GetSlot(def.Elements[i]).FractionToPoint(0.5f, 0.5f, effectBox);
+                    Assert.Equal(centre.X, band.Points[2 * i], 2);
+                    Assert.Equal(centre.Y - 5f, band.Points[2 * i + 1], 2);
+                    Assert.Equal(centre.Y + 5f, band.Points[2 * (9 - i) + 1], 2);
+                }
+                // Drawn to the extent of its outline, as a band made afresh is.
+                Assert.Equal(band.Points.Where((_, i) => i % 2 == 0).Max(), band.Width, 2);
+                Assert.Equal(band.Points.Where((_, i) => i % 2 == 1).Max(), band.Height, 2);
+            }
+        }
+    }
+
+    [Fact]
     public void Two_pay_lines_of_one_machine_draw_ten_stacked_bands_through_their_cells_in_the_line_colour()
     {
         using var rig = new MachineRig(8, openCnt: 1);
