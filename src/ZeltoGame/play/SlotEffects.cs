@@ -40,6 +40,8 @@ public sealed class SlotEffects
     private readonly List<GGraph>[] _payLines = { new(), new(), new() };
     private readonly Dictionary<int, float[]>[] _bandOutlines = { new(), new(), new() };
     private readonly Stack<GGraph> _spareBands = new();
+    private readonly Dictionary<string, Stack<GComponent>> _landedSymbols = new(StringComparer.Ordinal);
+    private Vector2 _fallenScale = Vector2.One;
     private int _serial;
 
     /// <param name="root">The screen's root component (result panels and cash icons stand on it).</param>
@@ -189,11 +191,24 @@ public sealed class SlotEffects
     /// <summary>A bag symbol rises from its cell, grows, waits and falls into bag <paramref name="index"/>, which receives it on arrival.</summary>
     public void CreateFallenObj(int index, ItemContent content, GObject itemObj, bool isBig, double symbolCount)
     {
-        if (UIPackage.CreateObjectFromURL(FallenObjUrl) is not GComponent obj)
-            return;
-        _effectBox.AddChild(obj);
-        obj.Visible = true;
-        SetFallenIcon(obj, GetItemUrl(content, false, isBig));
+        var url = GetItemUrl(content, false, isBig);
+        var obj = TakeLandedSymbol(url);
+        if (obj == null)
+        {
+            if (UIPackage.CreateObjectFromURL(FallenObjUrl) is not GComponent made)
+                return;
+            obj = made;
+            _fallenScale = new Vector2(obj.ScaleX, obj.ScaleY);
+            _effectBox.AddChild(obj);
+            obj.Visible = true;
+            SetFallenIcon(obj, url);
+        }
+        else
+        {
+            obj.SetScale(_fallenScale.X, _fallenScale.Y);
+            _effectBox.AddChild(obj);
+            obj.Visible = true;
+        }
         if (GamePresenter.Instance.IsFreeSpin)
             obj.SetScale(obj.ScaleX * 3f, obj.ScaleY * 3f);
         var start = itemObj.FractionToPoint(0.5f, 0.5f, _effectBox);
@@ -210,8 +225,39 @@ public sealed class SlotEffects
         tw.RunTweenX(obj, tw.Sequence(tw.Delay(0.8f), tw.MoveTo(FallTime(start, end), end, Ease.QuintIn), tw.Callback(0f, () =>
         {
             BagPresenter.Instance.AddContent(index, content, symbolCount);
-            obj.Dispose();
+            Landed(obj, url);
         })));
+    }
+
+    // A bag symbol that has reached its bag leaves the effect layer. One whose icon stands still (a picture, or a
+    // component without the coin clip) is kept for the next symbol of that icon: it shows it exactly as a new one
+    // would, once its size is set again. Any other is disposed.
+    private void Landed(GComponent obj, string url)
+    {
+        var loader = obj.TryGetChild("icon") as GLoader;
+        if (obj.IsDisposed || loader == null || loader.Url != url || loader.Component?.TryGetChild("n1") is GMovieClip)
+        {
+            obj.Dispose();
+            return;
+        }
+        tw.StopAllTween(obj);
+        _effectBox.RemoveChild(obj);
+        if (!_landedSymbols.TryGetValue(url, out var kept))
+            _landedSymbols[url] = kept = new Stack<GComponent>();
+        kept.Push(obj);
+    }
+
+    private GComponent? TakeLandedSymbol(string url)
+    {
+        if (!_landedSymbols.TryGetValue(url, out var kept))
+            return null;
+        while (kept.Count > 0)
+        {
+            var obj = kept.Pop();
+            if (!obj.IsDisposed)
+                return obj;
+        }
+        return null;
     }
 
     /// <summary>

@@ -103,6 +103,42 @@ public sealed class SlotMachinePhaseTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a free spin shows it three times its size
+    public void A_bag_symbol_falling_after_others_have_landed_starts_at_its_own_size_and_reaches_its_bag(bool freeSpin)
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        if (freeSpin)
+        {
+            rig.Stage.SetFreeSpin(true);
+            rig.Driver.RunFor(1f);
+        }
+        var box = rig.View.Child<GComponent>("EffectBox");
+        var cell = rig.Machine(0).GetSlot(22);
+        var made = (GComponent)UIPackage.CreateObjectFromURL(SlotEffects.FallenObjUrl)!;
+        var ownScale = made.ScaleX * (freeSpin ? 3f : 1f);
+        made.Dispose();
+        var arrived = new List<(int Bag, ItemContent Content, double Count)>();
+        MachineRig.Bags.ContentAdded = (bag, content, count) => arrived.Add((bag, content, count));
+        // Two of one icon, one of another, then the first icon again.
+        var contents = new[] { ItemContent.Gold, ItemContent.Gold, ItemContent.Amazon, ItemContent.Gold };
+        for (var i = 0; i < contents.Length; i++)
+        {
+            rig.Stage.Effects.CreateFallenObj(1, contents[i], cell, false, 5 + i);
+            var symbol = (GComponent)box.Children.Last(c => c.ResourceUrl == SlotEffects.FallenObjUrl);
+            Assert.True(symbol.Visible);
+            Assert.Equal(GetItemUrl(contents[i], false), symbol.Child<GLoader>("icon").Url);
+            Assert.Equal(ownScale, symbol.ScaleX, 3);
+            Assert.Equal(ownScale, symbol.ScaleY, 3);
+            Assert.Equal(cell.FractionToPoint(0.5f, 0.5f, box), symbol.Position);
+            Assert.Single(box.Children, c => c.ResourceUrl == SlotEffects.FallenObjUrl);
+            rig.Driver.RunFor(3f);
+            Assert.DoesNotContain(symbol, box.Children);
+        }
+        Assert.Equal(contents.Select((c, i) => (1, c, 5.0 + i)), arrived);
+    }
+
     [Fact]
     public void The_next_rounds_lines_are_drawn_through_their_own_cells_in_their_colours_and_no_band_of_the_last_round_stays()
     {
