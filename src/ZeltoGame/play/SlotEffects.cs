@@ -42,6 +42,8 @@ public sealed class SlotEffects
     private readonly Stack<GGraph> _spareBands = new();
     private readonly Dictionary<string, Stack<GComponent>> _landedSymbols = new(StringComparer.Ordinal);
     private Vector2 _fallenScale = Vector2.One;
+    private readonly Stack<GObject> _spareStars = new();
+    private readonly Stack<BurstEnd> _spareBurstEnds = new();
     private int _serial;
 
     /// <param name="root">The screen's root component (result panels and cash icons stand on it).</param>
@@ -159,7 +161,7 @@ public sealed class SlotEffects
         {
             CreateLightExplodeEffect(star.Position);
             callBack();
-            star.Dispose();
+            StarLanded(star);
         })));
     }
 
@@ -184,7 +186,7 @@ public sealed class SlotEffects
                 PlayThenRemove(light);
             }
             callBack();
-            star.Dispose();
+            StarLanded(star);
         })));
     }
 
@@ -378,12 +380,59 @@ public sealed class SlotEffects
             return;
         burst.SetXY(at.X, at.Y);
         _effectBox.AddChild(burst);
-        SPlayer.instance.timer.SetTimer(0.8f, () => ParticlePool.Instance.Return(burst), "SlotEffects.Burst." + (++_serial).ToString(CultureInfo.InvariantCulture), 1);
+        var end = _spareBurstEnds.Count > 0 ? _spareBurstEnds.Pop() : new BurstEnd(this, "SlotEffects.Burst." + (++_serial).ToString(CultureInfo.InvariantCulture));
+        end.Burst = burst;
+        SPlayer.instance.timer.SetTimer(0.8f, end.Return, end.Key, 1);
+    }
+
+    // The end of one burst: its timer key of its own (bursts in one frame keep their own timers) and its bound
+    // return to the particle pool, kept for the next burst once it has fired.
+    private sealed class BurstEnd
+    {
+        private readonly SlotEffects _owner;
+
+        public BurstEnd(SlotEffects owner, string key)
+        {
+            _owner = owner;
+            Key = key;
+            Return = ReturnBurst;
+        }
+
+        public string Key { get; }
+
+        public Action Return { get; }
+
+        public GGraph? Burst { get; set; }
+
+        private void ReturnBurst()
+        {
+            if (Burst != null)
+                ParticlePool.Instance.Return(Burst);
+            Burst = null;
+            _owner._spareBurstEnds.Push(this);
+        }
+    }
+
+    // A star that has arrived leaves the effect layer and is kept for the next: a star is set afresh where it starts.
+    private void StarLanded(GObject star)
+    {
+        if (star.IsDisposed)
+            return;
+        tw.StopAllTween(star);
+        _effectBox.RemoveChild(star);
+        _spareStars.Push(star);
     }
 
     private GObject Star(Vector2 at, float scale)
     {
-        var star = UIPackage.CreateObjectFromURL(StarUrl) ?? new GGraph();
+        GObject? star = null;
+        while (star == null && _spareStars.Count > 0)
+        {
+            star = _spareStars.Pop();
+            if (star.IsDisposed)
+                star = null;
+        }
+        star ??= UIPackage.CreateObjectFromURL(StarUrl) ?? new GGraph();
         star.SetPivot(0.5f, 0.5f, true);
         star.SetScale(scale, scale);
         star.Touchable = false;

@@ -140,6 +140,36 @@ public sealed class SlotMachinePhaseTests
     }
 
     [Fact]
+    public void Stars_sent_after_others_have_arrived_start_at_their_cell_at_their_own_size_and_each_arrives_once()
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        var box = rig.View.Child<GComponent>("EffectBox");
+        var arrivals = 0;
+        // Bonus stars to the meter and AD-gift stars from a boost button, one after another and two at once.
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = rig.Machine(0).GetSlot(21 + i);
+            if (i % 2 == 0)
+                rig.Stage.Effects.CreateBonusFlyEffect(cell, () => arrivals++);
+            else
+                rig.Stage.Effects.CreateADFlyEffect(cell, 1, () => arrivals++);
+            if (i == 2)
+                rig.Stage.Effects.CreateBonusFlyEffect(rig.Machine(0).GetSlot(31), () => arrivals++);
+            var stars = box.Children.Where(c => c.ResourceUrl == SlotEffects.StarUrl).ToList();
+            Assert.Equal(i == 2 ? 2 : 1, stars.Count);
+            var star = stars[0];
+            Assert.Equal((1f, 1f), (star.ScaleX, star.ScaleY));
+            // A bonus star leaves its cell's corner; an AD-gift star the bag boost button's centre (or the cell without one).
+            var button = rig.View.TryGetChild("MoreBubbleBtn");
+            var from = i % 2 == 0 ? cell.FractionToPoint(0f, 0f, box) : button != null ? button.FractionToPoint(0.5f, 0.5f, box) : cell.FractionToPoint(0.5f, 0.5f, box);
+            Assert.Equal(from, star.Position);
+            rig.Driver.RunFor(3f);
+            Assert.DoesNotContain(box.Children, c => c.ResourceUrl == SlotEffects.StarUrl);
+        }
+        Assert.Equal(5, arrivals);
+    }
+
+    [Fact]
     public void The_next_rounds_lines_are_drawn_through_their_own_cells_in_their_colours_and_no_band_of_the_last_round_stays()
     {
         using var rig = new MachineRig(8, openCnt: 1);
