@@ -31,7 +31,7 @@ public sealed class GameHost : IDisposable
         Preferences = preferences;
         EngineTime.Reset();
         DeviceClock = deviceClock ?? SystemDeviceClock.Instance;
-        Data = new SDataManager(preferences);
+        Data = new SDataManager(preferences, StoredRecordsJson.Default);
         SDataManager.instance = Data;
         Clock = new SDateManager(Data, DeviceClock);
         SDateManager.instance = Clock;

@@ -24,6 +24,9 @@ public abstract class ISDataOption
     /// <summary>The record's type, used to serialise it and to create a fresh one.</summary>
     public Type dataType { get; }
 
+    /// <summary>The writer made at build time for the record's type, when the data manager was given one; else the serialiser writes it.</summary>
+    internal System.Text.Json.Serialization.Metadata.JsonTypeInfo? writer;
+
     /// <summary>The record object itself.</summary>
     public abstract object storeObject { get; set; }
 

@@ -2,6 +2,8 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 
@@ -30,12 +32,21 @@ public sealed class SDataManager
     private static SDataManager? _instance;
 
     private readonly List<ISDataOption> _options = new();
+    private readonly JsonSerializerContext? _writers;
     private bool _needFlushData;
     private bool _isInit;
+    private int _holds;
+    private bool _heldSaveAll;
 
-    public SDataManager(IPreferences preferences)
+    /// <param name="preferences">The store the records live in.</param>
+    /// <param name="writers">
+    /// Writers made at build time for some record types, which write the serialiser's JSON without its working
+    /// arrays; a record of any other type, or every record when absent, is written by the serialiser.
+    /// </param>
+    public SDataManager(IPreferences preferences, JsonSerializerContext? writers = null)
     {
         Preferences = preferences;
+        _writers = writers;
     }
 
     /// <summary>The one data manager; the host installs it with the store it opened.</summary>
@@ -69,7 +80,7 @@ public sealed class SDataManager
 
     public SDataOption<T> AddOption<T>(string name) where T : class, new()
     {
-        var option = new SDataOption<T>(name);
+        var option = new SDataOption<T>(name) { writer = _writers?.GetTypeInfo(typeof(T)) };
         _options.Add(option);
         LoadData(option);
         return option;
@@ -105,7 +116,8 @@ public sealed class SDataManager
     /// <summary>Writes the record now; the dirty state is not touched.</summary>
     public void SaveData(ISDataOption option)
     {
-        Preferences.SetText(option.name, EncodeInPlace(option.storeObject, option.dataType));
+        var text = option.writer != null ? EncodeInPlace(option.storeObject, option.writer) : EncodeInPlace(option.storeObject, option.dataType);
+        Preferences.SetText(option.name, text);
         _needFlushData = true;
     }
 
@@ -118,10 +130,50 @@ public sealed class SDataManager
         SaveData(option);
     }
 
+    /// <summary>
+    /// Writes every dirty record now. Inside <see cref="HoldWrites"/> the writes wait for the hold to end, where
+    /// every record dirty by then is written once.
+    /// </summary>
     public void SaveAllDataNow()
     {
+        if (_holds > 0)
+        {
+            _heldSaveAll = true;
+            return;
+        }
         for (var i = 0; i < _options.Count; i++)
             SaveDataNow(_options[i]);
+    }
+
+    /// <summary>
+    /// Holds the writes of <see cref="SaveAllDataNow"/> until the returned hold is disposed, which writes every
+    /// record dirty by then once, before it returns: for a stretch of one frame that writes every record several
+    /// times over (the machines' hand-offs, each writing its phase and what it paid), so each record is encoded once
+    /// with what the last of those writes would have stored. No flush comes in between either way, so the store
+    /// holds the same after the stretch. Holds nest; the outermost writes.
+    /// </summary>
+    public WriteHold HoldWrites()
+    {
+        _holds++;
+        return new WriteHold(this);
+    }
+
+    private void EndHold()
+    {
+        if (--_holds > 0 || !_heldSaveAll)
+            return;
+        _heldSaveAll = false;
+        SaveAllDataNow();
+    }
+
+    /// <summary>The hold <see cref="HoldWrites"/> makes; disposing it ends the hold.</summary>
+    public readonly struct WriteHold : IDisposable
+    {
+        private readonly SDataManager _manager;
+
+        internal WriteHold(SDataManager manager) => _manager = manager;
+
+        public void Dispose() => _manager?.EndHold();
     }
 
     /// <summary>Makes every dirty record due, so each is written on one of the following frames.</summary>
@@ -190,11 +242,30 @@ public sealed class SDataManager
     /// </summary>
     internal static ReadOnlySpan<char> EncodeInPlace(object record, Type type)
     {
+        var (buffer, writer) = EncodeWriter();
+        JsonSerializer.Serialize(writer, record, type, JsonOptions);
+        return ToBase64(buffer, writer);
+    }
+
+    /// <summary>As <see cref="EncodeInPlace(object, Type)"/>, with a writer made at build time for the record's type.</summary>
+    internal static ReadOnlySpan<char> EncodeInPlace(object record, JsonTypeInfo writerInfo)
+    {
+        var (buffer, writer) = EncodeWriter();
+        JsonSerializer.Serialize(writer, record, writerInfo);
+        return ToBase64(buffer, writer);
+    }
+
+    private static (ArrayBufferWriter<byte> Buffer, Utf8JsonWriter Writer) EncodeWriter()
+    {
         var buffer = _encodeBuffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
         var writer = _encodeWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JsonOptions.Encoder, Indented = JsonOptions.WriteIndented });
         writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, record, type, JsonOptions);
+        return (buffer, writer);
+    }
+
+    private static ReadOnlySpan<char> ToBase64(ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    {
         writer.Flush();
         var json = buffer.WrittenSpan;
         var length = (json.Length + 2) / 3 * 4;

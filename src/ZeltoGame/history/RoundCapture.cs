@@ -23,25 +23,35 @@ public static class RoundCapture
         if (!SPlayer.instance.HasPresenter<RoundHistoryPresenter>())
             return;
         var game = GamePresenter.Instance;
-        var round = new RoundRecord
-        {
-            spin = game.ASpinCnt,
-            time = SDateManager.CurrentDeviceClock.UtcNowMs,
-            bet = game.GetBetNum,
-            openCnt = game.OpenCnt,
-            freeSpin = game.IsFreeSpin,
-        };
-        RoundHistoryPresenter.Instance.Record(round, Machine(world, round));
+        var history = RoundHistoryPresenter.Instance;
+        // What the round is; the history copies it into the round's entry.
+        var round = Settling;
+        round.spin = game.ASpinCnt;
+        round.time = SDateManager.CurrentDeviceClock.UtcNowMs;
+        round.bet = game.GetBetNum;
+        round.openCnt = game.OpenCnt;
+        round.freeSpin = game.IsFreeSpin;
+        history.Record(round, Fill(history.SpareMachine(), world, round, history));
     }
+
+    private static readonly RoundRecord Settling = new();
 
     /// <summary>The record of one machine's settlement in <paramref name="round"/>.</summary>
     public static MachineRecord Machine(SlotMachineWorld world, RoundRecord round)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(round);
+        return Fill(new MachineRecord(), world, round, null);
+    }
+
+    // Fills an empty machine entry; its line and bag entries come from the history's spares when it is given.
+    private static MachineRecord Fill(MachineRecord record, SlotMachineWorld world, RoundRecord round, RoundHistoryPresenter? spares)
+    {
         var index = world.MachineIndex;
-        var record = new MachineRecord { index = index };
+        record.index = index;
         var bodies = world.Bodies;
+        if (record.grid.Capacity < MachineRecord.Rows * MachineRecord.Columns)
+            record.grid.Capacity = MachineRecord.Rows * MachineRecord.Columns;
         for (var row = 1; row <= MachineRecord.Rows; row++)
         {
             for (var column = 1; column <= MachineRecord.Columns; column++)
@@ -56,18 +66,18 @@ public static class RoundCapture
             var result = results[i];
             var line = plan.GetPayLine(result.id);
             var gold = (long)DataPresenter.GetPayLineReward((int)round.bet, result.coe);
-            record.lines.Add(new LineRecord
-            {
-                id = result.id,
-                content = (int)result.content,
-                count = result.count,
-                gold = gold,
-                cells = line != null ? new List<int>(line.Elements) : new List<int>(),
-                color = line?.PayLineInfo.color ?? "",
-            });
+            var entry = spares?.SpareLine() ?? new LineRecord();
+            entry.id = result.id;
+            entry.content = (int)result.content;
+            entry.count = result.count;
+            entry.gold = gold;
+            if (line != null)
+                entry.cells.AddRange(line.Elements);
+            entry.color = line?.PayLineInfo.color ?? "";
+            record.lines.Add(entry);
             record.gold += gold;
         }
-        AddBags(record, Reels(plan, index, round.spin), round.freeSpin);
+        AddBags(record, Reels(plan, index, round.spin), round.freeSpin, spares);
         return record;
     }
 
@@ -76,31 +86,58 @@ public static class RoundCapture
     /// and in a free spin the jackpot cash of the big reel's resting cell, summed by content in order of first
     /// arrival.
     /// </summary>
-    public static void AddBags(MachineRecord record, List<List<ItemInfo>> reels, bool freeSpin)
+    public static void AddBags(MachineRecord record, List<List<ItemInfo>> reels, bool freeSpin) => AddBags(record, reels, freeSpin, null);
+
+    // A column collects, as it falls, every bag symbol with fewer than three other items before it (the rows stay
+    // filled by those); the big reel collects the bag symbols from its second item on, up to the first other, which
+    // then rests in its cell. The same walk as PlanChecks.CollectedGrid and CollectedBigReel, without their copies.
+    private static void AddBags(MachineRecord record, List<List<ItemInfo>> reels, bool freeSpin, RoundHistoryPresenter? spares)
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(reels);
-        var collected = new List<ItemInfo>();
-        PlanChecks.CollectedGrid(reels, collected);
+        for (var column = 1; column <= PlanSlotPresenter.ColumnCount && column <= reels.Count; column++)
+        {
+            var strip = reels[column - 1];
+            var others = 0;
+            for (var i = 0; i < strip.Count && others < PlanSlotPresenter.RowCount; i++)
+            {
+                if (strip[i].category == ItemCategory.Symbol)
+                    AddBag(record, strip[i].trueContent, strip[i].symbolCount, spares);
+                else
+                    others++;
+            }
+        }
         if (reels.Count > PlanChecks.BigReel)
         {
             var big = reels[PlanChecks.BigReel];
-            var sent = PlanChecks.CollectedBigReel(big);
-            collected.AddRange(sent);
-            var rest = 1 + sent.Count;
+            var rest = 1;
+            while (rest < big.Count && big[rest].category == ItemCategory.Symbol)
+            {
+                AddBag(record, big[rest].trueContent, big[rest].symbolCount, spares);
+                rest++;
+            }
             if (freeSpin && rest < big.Count && big[rest].category == ItemCategory.Prize)
-                collected.Add(new ItemInfo { trueContent = ItemContent.Dollar, symbolCount = big[rest].symbolCount });
+                AddBag(record, ItemContent.Dollar, big[rest].symbolCount, spares);
         }
-        foreach (var item in collected)
+    }
+
+    private static void AddBag(MachineRecord record, ItemContent content, double amount, RoundHistoryPresenter? spares)
+    {
+        if (amount <= 0)
+            return;
+        var bags = record.bags;
+        for (var i = 0; i < bags.Count; i++)
         {
-            if (item.symbolCount <= 0)
-                continue;
-            var entry = record.bags.Find(b => b.content == (int)item.trueContent);
-            if (entry == null)
-                record.bags.Add(new BagRecord { content = (int)item.trueContent, amount = item.symbolCount });
-            else
-                entry.amount = Math.Round(entry.amount + item.symbolCount, Wallet.RealPresenter.PieceDecimals);
+            if (bags[i].content == (int)content)
+            {
+                bags[i].amount = Math.Round(bags[i].amount + amount, Wallet.RealPresenter.PieceDecimals);
+                return;
+            }
         }
+        var entry = spares?.SpareBag() ?? new BagRecord();
+        entry.content = (int)content;
+        entry.amount = amount;
+        bags.Add(entry);
     }
 
     // The round's reels: the plan made in this run for this spin, or, for a round resumed after a restart, the stored one.

@@ -14,6 +14,13 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
 
     private SDataOption<RoundHistoryData>? _option;
 
+    // The entries of rounds dropped past the capacity, cleared, for the settlements to fill again: once the recall is
+    // full a round's entry is made of the one it pushes out.
+    private readonly Stack<RoundRecord> _spareRounds = new();
+    private readonly Stack<MachineRecord> _spareMachines = new();
+    private readonly Stack<LineRecord> _spareLines = new();
+    private readonly Stack<BagRecord> _spareBags = new();
+
     public override string logTag => "RoundHistory";
 
     /// <summary>The kept rounds, newest first.</summary>
@@ -68,23 +75,77 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
         var newest = rounds.Count > 0 && rounds[0].spin == round.spin ? rounds[0] : null;
         if (newest == null)
         {
-            newest = new RoundRecord { spin = round.spin, time = round.time, bet = round.bet, openCnt = round.openCnt, freeSpin = round.freeSpin };
+            newest = _spareRounds.Count > 0 ? _spareRounds.Pop() : new RoundRecord();
+            newest.spin = round.spin;
+            newest.time = round.time;
+            newest.bet = round.bet;
+            newest.openCnt = round.openCnt;
+            newest.freeSpin = round.freeSpin;
             rounds.Insert(0, newest);
             Trim(rounds);
         }
-        else if (newest.machines.Exists(m => m.index == machine.index))
+        var machines = newest.machines;
+        var at = machines.Count;
+        for (var i = 0; i < machines.Count; i++)
         {
-            return false;
+            if (machines[i].index == machine.index)
+                return false;
+            if (machines[i].index > machine.index && at == machines.Count)
+                at = i;
         }
-        var at = newest.machines.FindIndex(m => m.index > machine.index);
-        newest.machines.Insert(at < 0 ? newest.machines.Count : at, machine);
+        machines.Insert(at, machine);
         _option!.SetDirty(true);
         return true;
     }
 
-    private static void Trim(List<RoundRecord> rounds)
+    /// <summary>An empty machine entry for a settlement to fill: one of a dropped round, else a new one.</summary>
+    internal MachineRecord SpareMachine() => _spareMachines.Count > 0 ? _spareMachines.Pop() : new MachineRecord();
+
+    /// <summary>An empty line entry: one of a dropped round, else a new one.</summary>
+    internal LineRecord SpareLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new LineRecord();
+
+    /// <summary>An empty bag entry: one of a dropped round, else a new one.</summary>
+    internal BagRecord SpareBag() => _spareBags.Count > 0 ? _spareBags.Pop() : new BagRecord();
+
+    private void Trim(List<RoundRecord> rounds)
     {
-        if (rounds.Count > Capacity)
-            rounds.RemoveRange(Capacity, rounds.Count - Capacity);
+        while (rounds.Count > Capacity)
+        {
+            var dropped = rounds[^1];
+            rounds.RemoveAt(rounds.Count - 1);
+            Spare(dropped);
+        }
+    }
+
+    private void Spare(RoundRecord round)
+    {
+        foreach (var machine in round.machines)
+        {
+            foreach (var line in machine.lines)
+            {
+                line.id = line.content = line.count = 0;
+                line.gold = 0;
+                line.cells.Clear();
+                line.color = "";
+                _spareLines.Push(line);
+            }
+            foreach (var bag in machine.bags)
+            {
+                bag.content = 0;
+                bag.amount = 0;
+                _spareBags.Push(bag);
+            }
+            machine.index = machine.big = 0;
+            machine.gold = 0;
+            machine.grid.Clear();
+            machine.lines.Clear();
+            machine.bags.Clear();
+            _spareMachines.Push(machine);
+        }
+        round.machines.Clear();
+        round.spin = round.openCnt = 0;
+        round.time = round.bet = 0;
+        round.freeSpin = false;
+        _spareRounds.Push(round);
     }
 }

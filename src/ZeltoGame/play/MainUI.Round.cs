@@ -379,14 +379,15 @@ public sealed partial class MainUI
         _totalTargetValue = (int)Math.Clamp(_totalTargetValue + total, int.MinValue, int.MaxValue);
         // A machine that settles no line reports 0: the box stays hidden until there is a win to show.
         _totalBox.Visible = _totalTargetValue > 0;
-        var text = _totalWinText;
-        _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, v =>
-        {
-            _totalWinValue = v;
-            Span<char> figure = stackalloc char[12];
-            v.TryFormat(figure, out var n, default, CultureInfo.InvariantCulture);
-            text.SetText(figure[..n]);
-        }).SetEase(Ease.Linear).SetTarget(text);
+        _totalWinTw = TweenEngine.Instance.FromTo(_totalWinValue, _totalTargetValue, TotalWinRoll, _totalWinStep).SetEase(Ease.Linear).SetTarget(_totalWinText);
+    }
+
+    private void TotalWinStep(int value)
+    {
+        _totalWinValue = value;
+        Span<char> figure = stackalloc char[12];
+        value.TryFormat(figure, out var n, default, CultureInfo.InvariantCulture);
+        _totalWinText.SetText(figure[..n]);
     }
 
     private void StopTotalRoll() => KillHandle(ref _totalWinTw);

@@ -54,6 +54,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     private GTextField _bubbleRateText = null!;
     private GGroup _totalBox = null!;
     private GTextField _totalWinText = null!;
+    private readonly Action<int> _totalWinStep;
     private GTextField _moreBonusCntText = null!;
     private GTextField _moreBubbleCntText = null!;
     private GComponent _freeSpinBox = null!;
@@ -79,6 +80,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         : base(PackageName, nameof(MainUI))
     {
         RegisterClasses();
+        _totalWinStep = TotalWinStep;
         Instance = this;
         _openPrizeDialog = OpenPrizeDialog;
         _logBalance = LogBalance;

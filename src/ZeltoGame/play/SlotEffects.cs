@@ -49,6 +49,8 @@ public sealed class SlotEffects
     private readonly Stack<BurstEnd> _burstEnds = new();
     private readonly Stack<CashBurst> _cashBursts = new();
     private readonly Stack<CashFlight> _cashFlights = new();
+    private readonly Dictionary<int, float[]>[] _bandOutlines = { new(), new(), new() };
+    private readonly Stack<GGraph> _spareBands = new();
 
     /// <param name="root">The screen's root component (result panels and cash icons stand on it).</param>
     /// <param name="effectBox">The effect layer ("EffectBox"), over the machines.</param>
@@ -104,16 +106,58 @@ public sealed class SlotEffects
     /// <summary>The pay-line drawings of machine <paramref name="machineIndex"/>.</summary>
     public IReadOnlyList<GGraph> PayLines(int machineIndex) => _payLines[machineIndex];
 
-    /// <summary>A band ten units thick through the centres of the line's five cells, in the line's colour.</summary>
+    /// <summary>
+    /// A band ten units thick through the centres of the line's five cells, in the line's colour. Bands taken down
+    /// are drawn again for the next lines, each line's outline kept for its machine while its cells stay where they are.
+    /// </summary>
     public void CreatePayLineEffect(int machineIndex, int payLineId)
     {
         var machine = Machines[machineIndex];
         var line = Planning.PlanSlotPresenter.Instance.GetPayLine(payLineId);
         if (machine == null || line == null || line.Elements.Count == 0)
             return;
-        var cells = line.Elements;
+        if (_bandOutlines[machineIndex].Count == 0)
+            OutlineEveryLine(machineIndex, machine);
+        var points = BandOutline(machineIndex, machine, payLineId, line.Elements);
+        var graph = _spareBands.Count > 0 ? _spareBands.Pop() : new GGraph { Touchable = false };
+        graph.Name = BandName(payLineId);
+        graph.SetSize(machine.Width, machine.Height);
+        graph.DrawSharedPolygon(points, UiColor.Parse(line.PayLineInfo.color));
+        _effectBox.AddChild(graph);
+        _payLines[machineIndex].Add(graph);
+    }
+
+    /// <summary>Takes down machine <paramref name="machineIndex"/>'s bands, kept for the next lines.</summary>
+    public void RemovePayLines(int machineIndex)
+    {
+        var list = _payLines[machineIndex];
+        for (var i = 0; i < list.Count; i++)
+        {
+            _effectBox.RemoveChild(list[i]);
+            if (!list[i].IsDisposed)
+                _spareBands.Push(list[i]);
+        }
+        list.Clear();
+    }
+
+    // The outline of every line of the plan on a machine, made at its first band, so a line first won later finds
+    // its outline made.
+    private void OutlineEveryLine(int machineIndex, SlotMachineComponent machine)
+    {
+        var plan = Planning.PlanSlotPresenter.Instance;
+        for (var id = 1; plan.GetPayLine(id) is { } line; id++)
+        {
+            if (line.Elements.Count > 0)
+                BandOutline(machineIndex, machine, id, line.Elements);
+            BandName(id);
+        }
+    }
+
+    // The band's outline through the centres of the cells as they stand: the kept one while it still holds, else a new one.
+    private float[] BandOutline(int machineIndex, SlotMachineComponent machine, int payLineId, List<int> cells)
+    {
         var n = cells.Count;
-        var points = new float[n * 4];
+        Span<float> points = n <= 16 ? stackalloc float[n * 4] : new float[n * 4];
         for (var i = 0; i < n; i++)
         {
             var centre = machine.GetSlot(cells[i]).FractionToPoint(0.5f, 0.5f, _effectBox);
@@ -123,20 +167,20 @@ public sealed class SlotEffects
             points[2 * j] = centre.X;
             points[2 * j + 1] = centre.Y + 5f;
         }
-        var graph = new GGraph { Name = "payLine" + payLineId.ToString(CultureInfo.InvariantCulture), Touchable = false };
-        graph.SetSize(machine.Width, machine.Height);
-        graph.DrawPolygon(points, UiColor.Parse(line.PayLineInfo.color));
-        _effectBox.AddChild(graph);
-        _payLines[machineIndex].Add(graph);
+        var outlines = _bandOutlines[machineIndex];
+        if (outlines.TryGetValue(payLineId, out var kept) && points.SequenceEqual(kept))
+            return kept;
+        return outlines[payLineId] = points.ToArray();
     }
 
-    public void RemovePayLines(int machineIndex)
+    private static string BandName(int payLineId)
     {
-        var list = _payLines[machineIndex];
-        for (var i = 0; i < list.Count; i++)
-            list[i].Dispose();
-        list.Clear();
+        if (!BandNames.TryGetValue(payLineId, out var name))
+            BandNames[payLineId] = name = "payLine" + payLineId.ToString(CultureInfo.InvariantCulture);
+        return name;
     }
+
+    private static readonly Dictionary<int, string> BandNames = new();
 
     public void RemoveAllPayLines()
     {

@@ -106,7 +106,10 @@ public sealed class BagPresenter : Presenter<BagPresenter>
         if (_finishMachineCnt != GamePresenter.Instance.OpenCnt)
             return;
         _option!.SetDirty(true);
-        AllMachinesFinished?.Invoke();
+        // Every machine hands off in this call, each writing the records at its phase and again at its settlement;
+        // none of it reaches the disk before the frame's flush, so the records are written once, when all have.
+        using (SDataManager.instance.HoldWrites())
+            AllMachinesFinished?.Invoke();
         CheckWinBag();
     }
 

@@ -158,7 +158,9 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
         if (showEffect)
             listener.EmitEvent(EventType.ShowGoldRewardEffect);
         gold = Credit("gold", gold, delta);
-        Util.LogDebug(Tag, "Add Coin", delta, gold);
+        // The log's values are boxed into an array at every call: only made when the log is on.
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Add Coin", delta, gold);
     }
 
     public void AddCash(long delta, bool showEffect)

@@ -188,6 +188,88 @@ public sealed class RoundRecordingTests
         Assert.Equal(0, History.Rounds[0].machines[0].gold);
     }
 
+    [Fact]
+    public void Once_twenty_rounds_are_kept_a_new_round_is_entered_as_it_was_settled_with_nothing_of_the_rounds_dropped()
+    {
+        using var rig = new MachineRig(Seed);
+        // A full recall of rounds with more lines, cells and bags than any settlement makes.
+        for (var spin = 1; spin <= RoundHistoryPresenter.Capacity; spin++)
+        {
+            for (var m = 0; m < 3; m++)
+            {
+                var old = new MachineRecord { index = m, big = 13, gold = 7777, grid = Enumerable.Repeat(99, 15).ToList() };
+                for (var l = 0; l < 12; l++)
+                    old.lines.Add(new LineRecord { id = 40 + l, content = 99, count = 9, gold = 5, cells = { 99, 98, 97, 96, 95, 94 }, color = "#010203" });
+                for (var b = 0; b < 6; b++)
+                    old.bags.Add(new BagRecord { content = 90 + b, amount = 0.5 });
+                Assert.True(History.Record(new RoundRecord { spin = -spin, time = 1, bet = 99, openCnt = 1, freeSpin = true }, old));
+            }
+        }
+
+        rig.Stage.StartRound(Full);
+        Assert.True(rig.RunRound() < 40f);
+
+        Assert.Equal(RoundHistoryPresenter.Capacity, History.Rounds.Count);
+        var round = History.Rounds[0];
+        Assert.Equal((MachineRig.Game.ASpinCnt, MachineRig.Game.GetBetNum, 3, false), (round.spin, round.bet, round.openCnt, round.freeSpin));
+        Assert.NotEqual(1, round.time);
+        Assert.Equal(new[] { 0, 1, 2 }, round.machines.Select(m => m.index));
+        Assert.NotEmpty(round.machines[0].lines);
+        Assert.NotEmpty(round.machines[0].bags);
+        // Each entry reads as the machine's settlement captured afresh.
+        for (var m = 0; m < 3; m++)
+            Assert.Equal(SDataManager.Encode(RoundCapture.Machine(rig.World(m), round), typeof(MachineRecord)), SDataManager.Encode(round.machines[m], typeof(MachineRecord)));
+        // The first round entered made room for it.
+        Assert.Equal(-2, History.Rounds[^1].spin);
+    }
+
+    /// <summary>Reels of a machine (five columns, then the big reel), bag symbols marked S, other items by their content.</summary>
+    public static TheoryData<string, string[]> CollectedStrips() => new()
+    {
+        // A symbol comes into view until three other items fill the rows: the fourth column's last S stays on the reel.
+        { "two symbols at the top, one below the rows", new[] { "SSAAB", "AQS", "", "AAAS", "KSKS", "ASSA" } },
+        // The big reel sends the symbols from its second item on, up to the first other.
+        { "big reel with symbols past its first other", new[] { "A", "A", "A", "A", "A", "SSSASS" } },
+        { "symbols only", new[] { "SSSSS", "S", "SS", "SSS", "SSSS", "SS" } },
+        { "no symbols", new[] { "AKQ", "JJJ", "", "T", "AAAA", "" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CollectedStrips))]
+    public void A_machines_bags_are_what_its_reels_send_summed_by_content_in_order_of_arrival(string because, string[] strips)
+    {
+        var reels = new List<List<ItemInfo>>();
+        var serial = 0;
+        foreach (var strip in strips)
+        {
+            var reel = new List<ItemInfo>();
+            foreach (var c in strip)
+            {
+                // Symbols of three kinds in turn, so amounts add up by content.
+                var symbol = c == 'S';
+                var content = symbol ? (serial % 3 == 0 ? ItemContent.Gold : serial % 3 == 1 ? ItemContent.Dollar : ItemContent.Amazon) : ItemContent.A;
+                reel.Add(new ItemInfo { id = ++serial, category = symbol ? ItemCategory.Symbol : ItemCategory.Char, trueContent = content, symbolCount = symbol ? serial * 0.25 : 0 });
+            }
+            reels.Add(reel);
+        }
+        var sent = new List<ItemInfo>();
+        PlanChecks.CollectedGrid(reels, sent);
+        sent.AddRange(PlanChecks.CollectedBigReel(reels[PlanChecks.BigReel]));
+        var expected = new List<(int, double)>();
+        foreach (var item in sent)
+        {
+            var at = expected.FindIndex(e => e.Item1 == (int)item.trueContent);
+            if (at < 0)
+                expected.Add(((int)item.trueContent, item.symbolCount));
+            else
+                expected[at] = (expected[at].Item1, Math.Round(expected[at].Item2 + item.symbolCount, RealPresenter.PieceDecimals));
+        }
+
+        var record = new MachineRecord();
+        RoundCapture.AddBags(record, reels, freeSpin: false);
+        Assert.True(expected.SequenceEqual(record.bags.Select(b => (b.content, b.amount))), because);
+    }
+
     // What arrives in the bags from now on, summed by content.
     private static Dictionary<int, double> CountArrivals()
     {

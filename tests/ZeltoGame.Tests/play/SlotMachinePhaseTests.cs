@@ -103,6 +103,112 @@ public sealed class SlotMachinePhaseTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a free spin shows it three times its size
+    public void A_bag_symbol_falling_after_others_have_landed_starts_at_its_own_size_and_reaches_its_bag(bool freeSpin)
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        if (freeSpin)
+        {
+            rig.Stage.SetFreeSpin(true);
+            rig.Driver.RunFor(1f);
+        }
+        var box = rig.View.Child<GComponent>("EffectBox");
+        var cell = rig.Machine(0).GetSlot(22);
+        var made = (GComponent)UIPackage.CreateObjectFromURL(SlotEffects.FallenObjUrl)!;
+        var ownScale = made.ScaleX * (freeSpin ? 3f : 1f);
+        made.Dispose();
+        var arrived = new List<(int Bag, ItemContent Content, double Count)>();
+        MachineRig.Bags.ContentAdded = (bag, content, count) => arrived.Add((bag, content, count));
+        // Two of one icon, one of another, then the first icon again.
+        var contents = new[] { ItemContent.Gold, ItemContent.Gold, ItemContent.Amazon, ItemContent.Gold };
+        for (var i = 0; i < contents.Length; i++)
+        {
+            rig.Stage.Effects.CreateFallenObj(1, contents[i], cell, false, 5 + i);
+            var symbol = (GComponent)box.Children.Last(c => c.ResourceUrl == SlotEffects.FallenObjUrl);
+            Assert.True(symbol.Visible);
+            Assert.Equal(GetItemUrl(contents[i], false), symbol.Child<GLoader>("icon").Url);
+            Assert.Equal(ownScale, symbol.ScaleX, 3);
+            Assert.Equal(ownScale, symbol.ScaleY, 3);
+            Assert.Equal(cell.FractionToPoint(0.5f, 0.5f, box), symbol.Position);
+            Assert.Single(box.Children, c => c.ResourceUrl == SlotEffects.FallenObjUrl);
+            rig.Driver.RunFor(3f);
+            Assert.DoesNotContain(symbol, box.Children);
+        }
+        Assert.Equal(contents.Select((c, i) => (1, c, 5.0 + i)), arrived);
+    }
+
+    [Fact]
+    public void Stars_sent_after_others_have_arrived_start_at_their_cell_at_their_own_size_and_each_arrives_once()
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        var box = rig.View.Child<GComponent>("EffectBox");
+        var arrivals = 0;
+        // Bonus stars to the meter and AD-gift stars from a boost button, one after another and two at once.
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = rig.Machine(0).GetSlot(21 + i);
+            if (i % 2 == 0)
+                rig.Stage.Effects.CreateBonusFlyEffect(cell, () => arrivals++);
+            else
+                rig.Stage.Effects.CreateADFlyEffect(cell, 1, () => arrivals++);
+            if (i == 2)
+                rig.Stage.Effects.CreateBonusFlyEffect(rig.Machine(0).GetSlot(31), () => arrivals++);
+            var stars = box.Children.Where(c => c.ResourceUrl == SlotEffects.StarUrl).ToList();
+            Assert.Equal(i == 2 ? 2 : 1, stars.Count);
+            var star = stars[0];
+            Assert.Equal((1f, 1f), (star.ScaleX, star.ScaleY));
+            // A bonus star leaves its cell's corner; an AD-gift star the bag boost button's centre (or the cell without one).
+            var button = rig.View.TryGetChild("MoreBubbleBtn");
+            var from = i % 2 == 0 ? cell.FractionToPoint(0f, 0f, box) : button != null ? button.FractionToPoint(0.5f, 0.5f, box) : cell.FractionToPoint(0.5f, 0.5f, box);
+            Assert.Equal(from, star.Position);
+            rig.Driver.RunFor(3f);
+            Assert.DoesNotContain(box.Children, c => c.ResourceUrl == SlotEffects.StarUrl);
+        }
+        Assert.Equal(5, arrivals);
+    }
+
+    [Fact]
+    public void The_next_rounds_lines_are_drawn_through_their_own_cells_in_their_colours_and_no_band_of_the_last_round_stays()
+    {
+        using var rig = new MachineRig(8, openCnt: 1);
+        var effectBox = rig.View.Child<GComponent>("EffectBox");
+        rig.Stage.StartRound(p => p.Lines.Count >= 2);
+        Assert.True(rig.RunRound() < 40f);
+        var before = MachineRig.Plan.payLineResultLists[0].Select(l => l.id).ToList();
+        // A round paying other lines, so the bands taken down are drawn again for lines they did not show.
+        rig.Stage.StartRound(p => p.Lines.Count >= 1 && !p.Lines.Select(l => l.id).Order().SequenceEqual(before.Order()));
+        Assert.True(rig.RunUntil(() => rig.World(0).State == SlotMachineWorld.SlotMachineState.Settlement) < 30f);
+
+        var lines = MachineRig.Plan.payLineResultLists[0];
+        var bands = rig.Stage.Effects.PayLines(0);
+        Assert.Equal(5 * lines.Count, bands.Count);
+        Assert.Equal(bands.Count, effectBox.Children.Count(c => c is GGraph && c.Name.StartsWith("payLine", StringComparison.Ordinal)));
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var def = MachineRig.Plan.GetPayLine(lines[l].id)!;
+            for (var k = 0; k < 5; k++)
+            {
+                var band = bands[5 * l + k];
+                Assert.Same(effectBox, band.Parent);
+                Assert.Equal("payLine" + lines[l].id, band.Name);
+                Assert.Equal(UiColor.Parse(def.PayLineInfo.color), band.FillColor);
+                Assert.Equal(20, band.Points.Count);
+                for (var i = 0; i < 5; i++)
+                {
+                    var centre = rig.Machine(0).GetSlot(def.Elements[i]).FractionToPoint(0.5f, 0.5f, effectBox);
+                    Assert.Equal(centre.X, band.Points[2 * i], 2);
+                    Assert.Equal(centre.Y - 5f, band.Points[2 * i + 1], 2);
+                    Assert.Equal(centre.Y + 5f, band.Points[2 * (9 - i) + 1], 2);
+                }
+                // Drawn to the extent of its outline, as a band made afresh is.
+                Assert.Equal(band.Points.Where((_, i) => i % 2 == 0).Max(), band.Width, 2);
+                Assert.Equal(band.Points.Where((_, i) => i % 2 == 1).Max(), band.Height, 2);
+            }
+        }
+    }
+
     [Fact]
     public void Two_pay_lines_of_one_machine_draw_ten_stacked_bands_through_their_cells_in_the_line_colour()
     {

@@ -165,6 +165,49 @@ public sealed class SDataManagerTests
         Assert.True(_prefs.HasKey(two.name));
     }
 
+    [Fact]
+    public void Writes_held_over_a_stretch_store_each_record_once_as_it_stands_when_the_hold_ends()
+    {
+        var one = _data.GetOption<RecordOne>();
+        var two = _data.GetOption<RecordTwo>();
+        using (_data.HoldWrites())
+        {
+            one.data.gold = 1;
+            one.SetDirty(true);
+            _data.SaveAllDataNow();
+            using (_data.HoldWrites())
+            {
+                one.data.gold = 2;
+                two.data.name = "held";
+                one.SetDirty(true);
+                two.SetDirty(true);
+                _data.SaveAllDataNow();
+            }
+            // The inner hold ended inside the outer one: still nothing written.
+            Assert.False(_prefs.HasKey(one.name));
+            Assert.False(_prefs.HasKey(two.name));
+            one.data.gold = 3;
+            _data.SaveAllDataNow();
+        }
+        Assert.Equal(3L, Load<RecordOne>(one.name).gold);
+        Assert.Equal("held", Load<RecordTwo>(two.name).name);
+        Assert.False(one.isDirty);
+        Assert.False(two.isDirty);
+    }
+
+    [Fact]
+    public void A_hold_in_which_nothing_asked_for_a_write_writes_nothing_and_leaves_dirty_records_to_the_frame()
+    {
+        var one = _data.GetOption<RecordOne>();
+        using (_data.HoldWrites())
+            one.SetDirty(false);
+        Assert.False(_prefs.HasKey(one.name));
+        Assert.True(one.isDirty);
+        // Outside a hold a write is made at once again.
+        _data.SaveAllDataNow();
+        Assert.True(_prefs.HasKey(one.name));
+    }
+
     private T Load<T>(string key) where T : class
     {
         Assert.True(SDataManager.TryDecode(_prefs.GetString(key), typeof(T), out var r, out var e), e);

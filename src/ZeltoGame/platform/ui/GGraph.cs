@@ -66,7 +66,23 @@ public sealed class GGraph : GObject
     {
         if (points.Length < 6 || points.Length % 2 != 0)
             throw new ArgumentException("A polygon needs at least three x, y pairs.", nameof(points));
-        _points = (float[])points.Clone();
+        SetPolygon((float[])points.Clone(), fillColor, lineSize, lineColor);
+    }
+
+    /// <summary>
+    /// As <see cref="DrawPolygon(float[], UiColor, float, UiColor?)"/> without a line, keeping <paramref name="points"/>
+    /// itself rather than a copy, for a shape drawn again and again from one array: the caller never changes it.
+    /// </summary>
+    public void DrawSharedPolygon(float[] points, UiColor fillColor)
+    {
+        if (points.Length < 6 || points.Length % 2 != 0)
+            throw new ArgumentException("A polygon needs at least three x, y pairs.", nameof(points));
+        SetPolygon(points, fillColor, 0f, null);
+    }
+
+    private void SetPolygon(float[] points, UiColor fillColor, float lineSize, UiColor? lineColor)
+    {
+        _points = points;
         Shape = GraphShape.Polygon;
         FillColor = fillColor;
         LineSize = lineSize;

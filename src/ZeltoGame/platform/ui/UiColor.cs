@@ -15,7 +15,7 @@ public readonly record struct UiColor(byte R, byte G, byte B, byte A = 255)
         color = White;
         if (string.IsNullOrWhiteSpace(text))
             return false;
-        var s = text.Trim();
+        var s = text.AsSpan().Trim();
         if (s.StartsWith('#'))
             s = s[1..];
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
