@@ -206,3 +206,37 @@ public sealed class SqlitePreferencesTests
         from.BackupDatabase(to);
     }
 }
+
+public sealed class PooledTextTests
+{
+    // A buffer made for a text of the length: a growing record fits it again, and a text with an eighth's room under
+    // the large-object edge (85,000 bytes, two to a character) keeps its buffer under it.
+    [Theory]
+    [InlineData(1_000)]
+    [InlineData(20_000)]
+    [InlineData(37_500)]
+    [InlineData(41_999)]
+    [InlineData(60_000)]
+    public void A_new_buffer_leaves_room_to_grow_and_stays_off_the_large_object_heap_when_its_text_does(int length)
+    {
+        var room = PooledText.Room(length);
+
+        Assert.True(room >= length + length / 8, "room for an eighth more");
+        if (length * 2 < 85_000 && length + length / 2 < 42_000)
+            Assert.True(room >= length + length / 2, "room for half as much again");
+        if (length + length / 8 + 16 < 42_000)
+            Assert.True(room * 2 + 24 < 85_000, "off the large-object heap");
+    }
+
+    [Fact]
+    public void A_copy_holds_its_text_and_a_let_go_buffer_serves_a_text_of_like_size()
+    {
+        var first = PooledText.Copy("abc".PadRight(500, 'x'));
+        Assert.Equal("abc".PadRight(500, 'x'), first.ToString());
+        first.Retain();
+        first.Release();
+
+        var second = PooledText.Copy(new string('y', 600));
+        Assert.Equal(new string('y', 600), second.ToString());
+    }
+}

@@ -84,11 +84,26 @@ internal sealed class PooledText
                 Free.RemoveAt(best);
             }
         }
-        // Room to grow by an eighth, so a record that grows a little still fits its old buffer.
-        found ??= new PooledText(text.Length + text.Length / 8 + 16);
+        found ??= new PooledText(Room(text.Length));
         text.CopyTo(found._chars);
         found._length = text.Length;
         return found;
+    }
+
+    // A buffer of fewer characters than this stays off the large-object heap.
+    private const int SmallChars = 42_000;
+
+    /// <summary>
+    /// The size of a new buffer for a text of <paramref name="length"/>: room to grow by half, so a record that keeps
+    /// growing (the round history, until it holds its last rounds) needs a new buffer rarely; but a buffer that would
+    /// then cross onto the large-object heap grows only up to its edge, and at least by an eighth.
+    /// </summary>
+    internal static int Room(int length)
+    {
+        var room = length / 2;
+        if (length < SmallChars && length + room >= SmallChars)
+            room = SmallChars - 1 - length;
+        return length + Math.Max(room, length / 8) + 16;
     }
 
     public void Retain() => Interlocked.Increment(ref _holders);
