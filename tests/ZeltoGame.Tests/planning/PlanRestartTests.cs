@@ -77,6 +77,44 @@ public sealed class PlanRestartTests
     }
 
     [Fact]
+    public void Lines_and_wheel_results_stored_over_earlier_ones_are_restored_as_the_last_spin_left_them()
+    {
+        var store = new MemoryPreferences();
+        var registry = new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) };
+        using (var host = new GameHost(store, registry))
+        {
+            host.Start();
+            var plan = PlanSlotPresenter.Instance;
+            // A spin with two lines on machine 0 and a wheel on machine 1, then one with a single line and no wheel.
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 3, count = 4, coe = 80, content = ItemContent.K });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 7, count = 5, coe = 200, content = ItemContent.Car });
+            var wheel = plan.tableResultDic[1];
+            (wheel.tableCount, wheel.colIndex, wheel.unitIndex, wheel.tableItem) = (3, 4, 1, TableItem.Wild);
+            wheel.unitCntList.AddRange([2, 5, 1, 3]);
+            wheel.prizeItemIndexList.AddRange([12, 33]);
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
+
+            plan.ClearInfo(0);
+            plan.ClearInfo(1);
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 2, count = 3, coe = 40, content = ItemContent.A });
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
+            SDataManager.instance.SaveAllDataNow();
+        }
+
+        using var again = new GameHost(store, registry);
+        again.Start();
+        var restored = PlanSlotPresenter.Instance;
+        var line = Assert.Single(restored.payLineResultLists[0]);
+        Assert.Equal((2, 3, 40, ItemContent.A), (line.id, line.count, line.coe, line.content));
+        var table = restored.tableResultDic[1];
+        Assert.Equal((0, 0, -1, TableItem.None), (table.tableCount, table.colIndex, table.unitIndex, table.tableItem));
+        Assert.Empty(table.unitCntList);
+        Assert.Empty(table.prizeItemIndexList);
+    }
+
+    [Fact]
     public void A_new_player_gets_three_empty_machines_with_no_wheel_result()
     {
         using var host = new GameHost(new MemoryPreferences(), new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
