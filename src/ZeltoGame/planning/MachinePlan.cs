@@ -27,7 +27,7 @@ public sealed class MachinePlan
     /// <summary>Six reel lists: columns 1–5 and the big reel.</summary>
     public List<List<ItemInfo>> Reels { get; internal set; } = new();
 
-    public List<PlanSlotPresenter.PayLineResult> Lines { get; internal set; } = new();
+    public List<PlanSlotPresenter.PayLineResult> Lines { get; internal set; } = new(8);
 
     public PlanSlotPresenter.TableResult Table { get; internal set; } = new();
 
@@ -47,20 +47,20 @@ public sealed class MachinePlan
     public int ScriptedBonus { get; set; }
 
     /// <summary>The bags this machine took from the spin's draw (normal spins) or drew itself (free spins).</summary>
-    public List<BagPrizeInfo> BagShare { get; } = new();
+    public List<BagPrizeInfo> BagShare { get; } = new(8);
 
     /// <summary>Every bag symbol the plan put on its reels, in the order they were made.</summary>
-    public List<ItemInfo> BagItems { get; } = new();
+    public List<ItemInfo> BagItems { get; } = new(8);
 
     /// <summary>The spin's draw of bonus symbols and bags this normal plan shared in; null when none was drawn for it.</summary>
     public SpinDraw? Draw { get; internal set; }
 
     // What this record made for its plans, given out again from the start when a plan is made into it anew.
-    private readonly List<ItemInfo> _entries = new();
+    private readonly List<ItemInfo> _entries = new(80);
     private int _entriesUsed;
-    private readonly List<List<ItemInfo>> _reelLists = new();
+    private readonly List<List<ItemInfo>> _reelLists = new(6);
     private int _reelListsUsed;
-    private readonly List<PlanSlotPresenter.PayLineResult> _lines = new();
+    private readonly List<PlanSlotPresenter.PayLineResult> _lines = new(8);
     private int _linesUsed;
     private List<List<ItemInfo>>? _ownReels;
     private PlanSlotPresenter.TableResult? _ownTable;

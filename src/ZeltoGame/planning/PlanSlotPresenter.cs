@@ -21,6 +21,9 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     // Room in each reel list for the bag symbols inserted after it is built, so that the usual few need no larger list.
     private const int ReelRoom = 3;
 
+    // Entries a stored strip has room for before its list grows: a strip of ten and its bag symbols.
+    internal const int StripRoom = 16;
+
     private const string Tag = "PlanSlotPresenter";
 
     private SDataOption<SlotMachineData>? _option;
@@ -113,6 +116,13 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         }
         foreach (var entry in table)
             payLines.Add(new PayLineController(entry.Value));
+        // Room for every line at once, so that no plan grows the lists a plan fills.
+        wildPayLineList.EnsureCapacity(payLines.Count);
+        resultPayLines.EnsureCapacity(payLines.Count);
+        _markedLines.EnsureCapacity(payLines.Count);
+        _wildLinePool.EnsureCapacity(payLines.Count);
+        for (var i = 0; i < MachineCount; i++)
+            payLineResultLists[i]?.EnsureCapacity(payLines.Count);
     }
 
     /// <summary>The controller of line <paramref name="id"/>, looked up by position id − 1; null when out of range.</summary>
@@ -191,13 +201,21 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
             var machine = Data.MachineInfos[i];
             var stored = machine.payLineResultDatas ??= new List<PayLineResultData>(lines.Count);
             if (stored.Count > lines.Count)
+            {
+                for (var j = lines.Count; j < stored.Count; j++)
+                {
+                    if (stored[j] != null)
+                        _spareLineData.Add(stored[j]);
+                }
                 stored.RemoveRange(lines.Count, stored.Count - lines.Count);
+            }
             for (var j = 0; j < lines.Count; j++)
             {
                 if (j == stored.Count)
-                    stored.Add(lines[j].ToData());
+                    stored.Add(TakeLineData());
                 else
-                    lines[j].CopyTo(stored[j] ??= new PayLineResultData());
+                    stored[j] ??= TakeLineData();
+                lines[j].CopyTo(stored[j]);
             }
         }
         _option!.SetDirty(true);
@@ -220,6 +238,18 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
 
     // What a machine without a wheel result stores.
     private static readonly TableResult EmptyTable = new();
+
+    // Stored lines a spin with fewer lines left over, for the next spin with more.
+    private readonly List<PayLineResultData> _spareLineData = new();
+
+    private PayLineResultData TakeLineData()
+    {
+        if (_spareLineData.Count == 0)
+            return new PayLineResultData();
+        var data = _spareLineData[^1];
+        _spareLineData.RemoveAt(_spareLineData.Count - 1);
+        return data;
+    }
 
     public MachineInfo GetSlotMachineData(int machineIndex) => Data.MachineInfos[machineIndex];
 
@@ -324,11 +354,15 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         return grid;
     }
 
+    // Stored entries a shorter strip left over, for the next longer one.
+    private readonly List<SlotData> _spareSlotData = new();
+
     /// <summary>
     /// <paramref name="reels"/> written over the stored lists and their entries, which only this record holds (a read
-    /// copies them): the strips are stored at every spin, and their entries are made once.
+    /// copies them): the strips are stored at every spin, and their entries are made once; the entries a strip no
+    /// longer needs wait for one that needs more.
     /// </summary>
-    private static List<List<SlotData>> StoreInto(List<List<SlotData>>? stored, List<List<ItemInfo>> reels)
+    private List<List<SlotData>> StoreInto(List<List<SlotData>>? stored, List<List<ItemInfo>> reels)
     {
         stored ??= new List<List<SlotData>>(reels.Count);
         if (stored.Count > reels.Count)
@@ -336,22 +370,40 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         for (var r = 0; r < reels.Count; r++)
         {
             if (r == stored.Count)
-                stored.Add(new List<SlotData>(reels[r].Count));
-            var list = stored[r] ??= new List<SlotData>(reels[r].Count);
+                stored.Add(new List<SlotData>(Math.Max(reels[r].Count, StripRoom)));
+            var list = stored[r] ??= new List<SlotData>(Math.Max(reels[r].Count, StripRoom));
             var reel = reels[r];
             if (list.Count > reel.Count)
+            {
+                for (var i = reel.Count; i < list.Count; i++)
+                {
+                    if (list[i] != null)
+                        _spareSlotData.Add(list[i]);
+                }
                 list.RemoveRange(reel.Count, list.Count - reel.Count);
+            }
             for (var i = 0; i < reel.Count; i++)
             {
                 if (i < list.Count && list[i] != null)
                     reel[i].CopyTo(list[i]);
                 else if (i < list.Count)
-                    list[i] = reel[i].ToSlotData();
+                    list[i] = SlotDataOf(reel[i]);
                 else
-                    list.Add(reel[i].ToSlotData());
+                    list.Add(SlotDataOf(reel[i]));
             }
         }
         return stored;
+    }
+
+    /// <summary>A stored entry holding <paramref name="item"/>: a spare one when there is one.</summary>
+    private SlotData SlotDataOf(ItemInfo item)
+    {
+        if (_spareSlotData.Count == 0)
+            return item.ToSlotData();
+        var data = _spareSlotData[^1];
+        _spareSlotData.RemoveAt(_spareSlotData.Count - 1);
+        item.CopyTo(data);
+        return data;
     }
 
     private static List<List<ItemInfo>> FromSlotData(List<List<SlotData>>? stored)

@@ -336,7 +336,7 @@ public sealed partial class SlotMachineWorld
     private List<List<ItemInfo>> StripScratch()
     {
         while (_stripScratch.Count < _bodyList.Count)
-            _stripScratch.Add(new List<ItemInfo>());
+            _stripScratch.Add(new List<ItemInfo>(PlanSlotPresenter.StripRoom));
         return _stripScratch;
     }
 

@@ -74,6 +74,15 @@ public sealed class PlanRestartTests
         Assert.All(first.SelectMany(r => r), e => Assert.Equal((ItemContent.Wild, true), (e.trueContent, e.isADGift)));
         // Another machine's strips are its own.
         Assert.Empty(plan.GetBeforeSlotData(0));
+
+        // Longer strips after the shorter ones: every entry holds its own item.
+        plan.SetBeforeSlotData(1, Strips(6, 12, ItemContent.Car, false));
+        var third = plan.GetBeforeSlotData(1);
+        Assert.Equal(new[] { 12, 12, 12, 12, 12, 12 }, third.Select(r => r.Count));
+        Assert.Equal(
+            Enumerable.Range(0, 6).SelectMany(r => Enumerable.Range(1, 12).Select(i => (double)(r * 100 + i))),
+            third.SelectMany(r => r).Select(e => e.symbolCount));
+        Assert.All(third.SelectMany(r => r), e => Assert.Equal(ItemContent.Car, e.trueContent));
     }
 
     [Fact]
@@ -100,14 +109,23 @@ public sealed class PlanRestartTests
             plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 2, count = 3, coe = 40, content = ItemContent.A });
             plan.SaveAllPayLineResultData();
             plan.SaveAllTableResultData();
+
+            // Then three lines: more than either spin before.
+            plan.ClearInfo(0);
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 1, count = 3, coe = 10, content = ItemContent.J });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 4, count = 4, coe = 60, content = ItemContent.Q });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 9, count = 5, coe = 300, content = ItemContent.Wine });
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
             SDataManager.instance.SaveAllDataNow();
         }
 
         using var again = new GameHost(store, registry);
         again.Start();
         var restored = PlanSlotPresenter.Instance;
-        var line = Assert.Single(restored.payLineResultLists[0]);
-        Assert.Equal((2, 3, 40, ItemContent.A), (line.id, line.count, line.coe, line.content));
+        Assert.Equal(
+            new[] { (1, 3, 10, ItemContent.J), (4, 4, 60, ItemContent.Q), (9, 5, 300, ItemContent.Wine) },
+            restored.payLineResultLists[0].Select(l => (l.id, l.count, l.coe, l.content)));
         var table = restored.tableResultDic[1];
         Assert.Equal((0, 0, -1, TableItem.None), (table.tableCount, table.colIndex, table.unitIndex, table.tableItem));
         Assert.Empty(table.unitCntList);
