@@ -27,7 +27,7 @@ public sealed class MachinePlan
     /// <summary>Six reel lists: columns 1–5 and the big reel.</summary>
     public List<List<ItemInfo>> Reels { get; internal set; } = new();
 
-    public List<PlanSlotPresenter.PayLineResult> Lines { get; internal set; } = new(8);
+    public List<PlanSlotPresenter.PayLineResult> Lines { get; internal set; } = new();
 
     public PlanSlotPresenter.TableResult Table { get; internal set; } = new();
 
@@ -47,24 +47,39 @@ public sealed class MachinePlan
     public int ScriptedBonus { get; set; }
 
     /// <summary>The bags this machine took from the spin's draw (normal spins) or drew itself (free spins).</summary>
-    public List<BagPrizeInfo> BagShare { get; } = new(8);
+    public List<BagPrizeInfo> BagShare { get; } = new();
 
     /// <summary>Every bag symbol the plan put on its reels, in the order they were made.</summary>
-    public List<ItemInfo> BagItems { get; } = new(8);
+    public List<ItemInfo> BagItems { get; } = new();
 
     /// <summary>The spin's draw of bonus symbols and bags this normal plan shared in; null when none was drawn for it.</summary>
     public SpinDraw? Draw { get; internal set; }
 
     // What this record made for its plans, given out again from the start when a plan is made into it anew.
-    private readonly List<ItemInfo> _entries = new(80);
+    private readonly List<ItemInfo> _entries = new();
     private int _entriesUsed;
-    private readonly List<List<ItemInfo>> _reelLists = new(6);
+    private readonly List<List<ItemInfo>> _reelLists = new();
     private int _reelListsUsed;
-    private readonly List<PlanSlotPresenter.PayLineResult> _lines = new(8);
+    private readonly List<PlanSlotPresenter.PayLineResult> _lines = new();
     private int _linesUsed;
     private List<List<ItemInfo>>? _ownReels;
     private PlanSlotPresenter.TableResult? _ownTable;
     private ItemContent[]? _ownGrid;
+
+    /// <summary>
+    /// Makes <paramref name="entries"/> reel entries and <paramref name="lines"/> winning lines ahead, and room for
+    /// as many bags as a plan usually holds, so that only a plan larger than any before makes more.
+    /// </summary>
+    internal void Reserve(int entries, int lines, int bags)
+    {
+        while (_entries.Count < entries)
+            _entries.Add(new ItemInfo());
+        while (_lines.Count < lines)
+            _lines.Add(new PlanSlotPresenter.PayLineResult());
+        Lines.EnsureCapacity(lines);
+        BagShare.EnsureCapacity(bags);
+        BagItems.EnsureCapacity(bags);
+    }
 
     /// <summary>Forgets the last plan: what it made is given out again by the calls below.</summary>
     internal void Restart()
@@ -130,7 +145,8 @@ public sealed class MachinePlan
     /// <summary>The record's own wheel result, emptied.</summary>
     internal PlanSlotPresenter.TableResult NewTable()
     {
-        var table = _ownTable ??= new PlanSlotPresenter.TableResult();
+        // Room for a count per wheel unit and a prize on every cell.
+        var table = _ownTable ??= new PlanSlotPresenter.TableResult { unitCntList = new List<int>(4), prizeItemIndexList = new List<int>(15) };
         table.colIndex = 0;
         table.tableCount = 0;
         table.tableItem = TableItem.None;

@@ -51,7 +51,7 @@ public sealed partial class PlanSlotPresenter
     /// 3 or less, the free-spin builder during free spins, the normal builder otherwise. The spin round calls it for
     /// machines 0, 1 and 2 in this order. Every call makes a new plan record.
     /// </summary>
-    public List<List<ItemInfo>> GetModifyListes(int machineIndex) => GetModifyListes(machineIndex, new MachinePlan());
+    public List<List<ItemInfo>> GetModifyListes(int machineIndex) => MakePlan(machineIndex, new MachinePlan());
 
     /// <summary>
     /// <see cref="GetModifyListes(int)"/> made into <paramref name="into"/>, which becomes the machine's
@@ -62,6 +62,19 @@ public sealed partial class PlanSlotPresenter
     public List<List<ItemInfo>> GetModifyListes(int machineIndex, MachinePlan into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        // A record planned into at every spin makes at once what a plan of the usual size needs.
+        into.Reserve(PlanEntries, payLines.Count, PlanBags);
+        return MakePlan(machineIndex, into);
+    }
+
+    // Entries of a plan of the usual size: five column lists and the big reel, each with room for a few bags.
+    private const int PlanEntries = (ColumnCount * (RowCount + FillerCount + ReelRoom)) + BigReelLength + ReelRoom;
+
+    // Bags one machine usually takes in a spin.
+    private const int PlanBags = 8;
+
+    private List<List<ItemInfo>> MakePlan(int machineIndex, MachinePlan into)
+    {
         into.Restart();
         var game = GamePresenter.Instance;
         List<List<ItemInfo>> reels;

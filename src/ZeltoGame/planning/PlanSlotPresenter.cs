@@ -123,6 +123,11 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         _wildLinePool.EnsureCapacity(payLines.Count);
         for (var i = 0; i < MachineCount; i++)
             payLineResultLists[i]?.EnsureCapacity(payLines.Count);
+        // A plan rarely needs more required or wild-crossing lines than there are lines: made now, no plan makes them.
+        while (_wildLinePool.Count < payLines.Count)
+            _wildLinePool.Add(new WildPayLine());
+        while (_charPool.Count < payLines.Count)
+            _charPool.Add(new CharResult());
     }
 
     /// <summary>The controller of line <paramref name="id"/>, looked up by position id − 1; null when out of range.</summary>
