@@ -28,7 +28,7 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
 
     public override void OnInit()
     {
-        _option = SDataManager.instance.GetOption<RoundHistoryData>().WriteWith(HistoryRecordJson.Default.RoundHistoryData);
+        _option = SDataManager.instance.GetOption<RoundHistoryData>();
         var data = _option.data;
         data.rounds ??= new List<RoundRecord>();
         // A damaged record may hold holes or more rounds than are kept; what remains is shown as it is.

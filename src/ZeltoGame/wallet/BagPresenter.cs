@@ -55,7 +55,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     private SDataOption<BagData> TakeOption()
     {
-        _option = SDataManager.instance.GetOption<BagData>().WriteWith(BagRecordJson.Default.BagData);
+        _option = SDataManager.instance.GetOption<BagData>();
         var data = _option.data;
         data.bagList ??= new List<List<BagContentInfo>>();
         data.pendingWin ??= new List<BagContentInfo>();
