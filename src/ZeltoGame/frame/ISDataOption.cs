@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization.Metadata;
-
 namespace ZeltoGame.Frame;
 
 /// <summary>One persistent record slot: the record, its preferences key and its dirty state.</summary>
@@ -28,12 +26,6 @@ public abstract class ISDataOption
 
     /// <summary>The record object itself.</summary>
     public abstract object storeObject { get; set; }
-
-    /// <summary>
-    /// The generated writer a save writes the record with (<see cref="SDataOption{T}.WriteWith"/>); null to write it
-    /// by reflection over <see cref="SDataManager.JsonOptions"/>.
-    /// </summary>
-    public JsonTypeInfo? writer { get; protected set; }
 
     /// <summary>
     /// Marks the record changed. With <paramref name="saveOnUpdate"/> it is written by the next persistence pass;

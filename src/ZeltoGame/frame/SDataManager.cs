@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using ZeltoGame.Platform.Engine;
 using ZeltoGame.Platform.Prefs;
 
@@ -106,7 +105,7 @@ public sealed class SDataManager
     /// <summary>Writes the record now; the dirty state is not touched.</summary>
     public void SaveData(ISDataOption option)
     {
-        Preferences.SetText(option.name, EncodeInPlace(option.storeObject, option.dataType, option.writer));
+        Preferences.SetText(option.name, EncodeInPlace(option.storeObject, option.dataType));
         _needFlushData = true;
     }
 
@@ -187,20 +186,15 @@ public sealed class SDataManager
 
     /// <summary>
     /// The stored form of a record in a buffer this thread keeps for its next encoding, so a save allocates
-    /// nothing once the buffers have grown to the record's size: valid until this thread encodes again. A record
-    /// with a generated writer (<see cref="SDataOption{T}.WriteWith"/>) is written by it: the reflection writer
-    /// makes its working arrays anew for a record of nested lists.
+    /// nothing once the buffers have grown to the record's size: valid until this thread encodes again.
     /// </summary>
-    internal static ReadOnlySpan<char> EncodeInPlace(object record, Type type, JsonTypeInfo? generated = null)
+    internal static ReadOnlySpan<char> EncodeInPlace(object record, Type type)
     {
         var buffer = _encodeBuffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
         var writer = _encodeWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JsonOptions.Encoder, Indented = JsonOptions.WriteIndented });
         writer.Reset(buffer);
-        if (generated != null)
-            JsonSerializer.Serialize(writer, record, generated);
-        else
-            JsonSerializer.Serialize(writer, record, type, JsonOptions);
+        JsonSerializer.Serialize(writer, record, type, JsonOptions);
         writer.Flush();
         var json = buffer.WrittenSpan;
         var length = (json.Length + 2) / 3 * 4;

@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization.Metadata;
-
 namespace ZeltoGame.Frame;
 
 /// <summary>A record slot holding a record of type <typeparamref name="T"/>; owners change <see cref="data"/> in place.</summary>
@@ -16,18 +14,5 @@ public sealed class SDataOption<T> : ISDataOption where T : class, new()
     {
         get => data;
         set => data = (T)value;
-    }
-
-    /// <summary>
-    /// Saves write the record with <paramref name="typeInfo"/>, generated for <typeparamref name="T"/> with the
-    /// settings of <see cref="SDataManager.JsonOptions"/>, so they store the same text; generated code keeps none of
-    /// the working arrays the reflection writer makes for a record of nested lists at every save. Reading is
-    /// unchanged.
-    /// </summary>
-    public SDataOption<T> WriteWith(JsonTypeInfo<T> typeInfo)
-    {
-        ArgumentNullException.ThrowIfNull(typeInfo);
-        writer = typeInfo;
-        return this;
     }
 }

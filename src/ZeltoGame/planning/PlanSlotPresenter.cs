@@ -75,7 +75,7 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
 
     public override void OnInit()
     {
-        _option = SDataManager.instance.GetOption<SlotMachineData>().WriteWith(PlanRecordJson.Default.SlotMachineData);
+        _option = SDataManager.instance.GetOption<SlotMachineData>();
         var data = _option.data;
         data.MachineInfos ??= new List<MachineInfo>();
         if (data.MachineInfos.Count == 0)

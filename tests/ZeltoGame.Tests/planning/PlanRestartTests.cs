@@ -132,36 +132,6 @@ public sealed class PlanRestartTests
         Assert.Empty(table.prizeItemIndexList);
     }
 
-    [Theory]
-    [InlineData(false)] // a new player's record: empty strips, no wheel results
-    [InlineData(true)] // strips with bag amounts and ad-boost marks, lines and wheel results
-    public void The_stored_plan_is_the_text_the_store_writes_for_any_record(bool played)
-    {
-        var store = new MemoryPreferences();
-        using var host = new GameHost(store, new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) });
-        host.Start();
-        var plan = PlanSlotPresenter.Instance;
-        if (played)
-        {
-            var strips = Enumerable.Range(0, 6).Select(r => Enumerable.Range(1, 9 + r).Select(i => new ItemInfo
-            {
-                id = i, trueContent = ItemContent.Dollar, fakeContent = ItemContent.Q, category = ItemCategory.Symbol, symbolCount = r * 0.1 + i * 16_777_217, isADGift = i % 2 == 0,
-            }).ToList()).ToList();
-            plan.SetBeforeSlotData(0, strips);
-            plan.SetModifySlotData(2, strips);
-            plan.payLineResultLists[1].Add(new PlanSlotPresenter.PayLineResult { id = 5, count = 4, coe = 120, content = ItemContent.Boss });
-            plan.tableResultDic[2].unitCntList.AddRange([1, 2, 3, 4]);
-            plan.SaveAllPayLineResultData();
-            plan.SaveAllTableResultData();
-            plan.HasNormalSymbol = true;
-        }
-        plan.SetMachineState(1, 3);
-        SDataManager.instance.SaveAllDataNow();
-
-        var record = SDataManager.instance.GetOption<SlotMachineData>().data;
-        Assert.Equal(SDataManager.Encode(record, typeof(SlotMachineData)), store.GetString(SDataManager.KeyPrefix + nameof(SlotMachineData)));
-    }
-
     [Fact]
     public void A_new_player_gets_three_empty_machines_with_no_wheel_result()
     {
