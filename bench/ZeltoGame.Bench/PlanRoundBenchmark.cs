@@ -12,7 +12,8 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// Planning one whole round of three open machines, as the spin round asks for it: the spin's draw of bonus symbols
 /// and bags, then the plans of machines 0, 1 and 2; a normal round and a free-spin round, money features on, on a
-/// seeded source. The bags are emptied between rounds so that their sums stay those of a steady player. Planning runs
+/// seeded source, each machine planned into its own record and the draw into the screen's, as the main screen plans
+/// them. The bags are emptied between rounds so that their sums stay those of a steady player. Planning runs
 /// on one thread; `--affinity 1` holds the run to one core. The goal is 20,000 normal rounds a second (50 µs a round).
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +21,8 @@ public class PlanRoundBenchmark
 {
     private GameHost? _host;
     private IDisposable? _random;
+    private readonly MachinePlan[] _records = [new(), new(), new()];
+    private readonly SpinDraw _draw = new();
 
     [Params(false, true)]
     public bool FreeSpin { get; set; }
@@ -59,11 +62,11 @@ public class PlanRoundBenchmark
         if (!FreeSpin)
         {
             bags.GetBlankBagList();
-            plan.GetSpinData();
+            plan.GetSpinData(_draw);
         }
         var items = 0;
         for (var m = 0; m < PlanSlotPresenter.MachineCount; m++)
-            items += plan.GetModifyListes(m)[0].Count;
+            items += plan.GetModifyListes(m, _records[m])[0].Count;
         return items;
     }
 }

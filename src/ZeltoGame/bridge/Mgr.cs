@@ -189,6 +189,12 @@ public sealed class Mgr : INetworkTime
         return JsonMember.Read(content, childKey, defaultValue);
     }
 
+    /// <summary>
+    /// Whether an analytics event handed over now goes anywhere: the desktop stand-in drops every event, so with the
+    /// bridge's log off an event need not be built for it (a spin sends several, each a few strings).
+    /// </summary>
+    public bool TakesTracks => Sdk.NeedLog() || B is not DefaultProxy;
+
     /// <summary>Hands an analytics event to the SDK unchanged.</summary>
     public void Track(short src, string eventName, string expands)
     {

@@ -37,12 +37,16 @@ public static class TrackHelper
     /// Every spin start, after the day's spin count has grown: spins started today, whole dollars of cash (truncated)
     /// and lifetime ad uses, read from the counters, the wallet and the ad presenter as they stand.
     /// </summary>
-    public static void Send_StartSpin() =>
+    public static void Send_StartSpin()
+    {
+        if (!Mgr.Instance.TakesTracks)
+            return;
         SdkTrack.Track513("g_level_up", null, null)
             .Put("g_level", GamePresenter.Instance.StartSpinCnt)
             .Put("g_money", RewardPresenter.Instance.GetCash() / SaveRatio)
             .Put("g_ad_rewards_all", AdSdkPresenter.Instance.totalAdPlayCount)
             .Commit();
+    }
 
     public static void Send_BetSuccess(int openCnt) => SdkTrack.Track512Commit("c_bet", openCnt);
 

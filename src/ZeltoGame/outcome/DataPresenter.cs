@@ -51,8 +51,11 @@ public static class DataPresenter
 
     public static float GetAmazonPer(long value) => Current.GetAmazonPer(value);
 
-    /// <summary>A machine's pay lines for a normal spin; see <see cref="OutcomeDraws.GetPayLine"/>.</summary>
+    /// <summary>A machine's pay lines for a normal spin; see <see cref="OutcomeDraws.GetPayLine(long)"/>.</summary>
     public static List<PayLineInfo> GetPayLine(long cash) => Current.GetPayLine(cash);
+
+    /// <summary><see cref="GetPayLine(long)"/> written over <paramref name="result"/>.</summary>
+    public static void GetPayLine(long cash, List<PayLineInfo> result) => Current.GetPayLine(cash, result);
 
     public static int GetPayLineCoe(PrizeType prizeType, LineType lineType) => Current.GetPayLineCoe(prizeType, lineType);
 
@@ -66,15 +69,23 @@ public static class DataPresenter
 
     public static int GetWild() => Current.GetWild();
 
-    /// <summary>One machine's free spin; see <see cref="OutcomeDraws.GetFreeSpin"/>.</summary>
+    /// <summary>One machine's free spin; see <see cref="OutcomeDraws.GetFreeSpin(long, int, long, int)"/>.</summary>
     public static FreeSpinInfo GetFreeSpin(long cash, int openCnt, long amazon, int machineIndex) =>
         Current.GetFreeSpin(cash, openCnt, amazon, machineIndex);
+
+    /// <summary>One machine's free spin with its bags written over <paramref name="bags"/>.</summary>
+    public static FreeSpinInfo GetFreeSpin(long cash, int openCnt, long amazon, int machineIndex, List<BagPrizeInfo> bags) =>
+        Current.GetFreeSpin(cash, openCnt, amazon, machineIndex, bags);
 
     public static WinType GetWinType(long total, int openCnt) => Current.GetWinType(total, openCnt);
 
     /// <summary>The bags of a normal spin; see <see cref="OutcomeDraws.GetBagPrizeInfo(long, int, long)"/>.</summary>
     public static List<BagPrizeInfo> GetBagPrizeInfo(long cash, int openCnt, long amazon) =>
         Current.GetBagPrizeInfo(cash, openCnt, amazon);
+
+    /// <summary>The bags of a normal spin written over <paramref name="result"/>.</summary>
+    public static void GetBagPrizeInfo(long cash, int openCnt, long amazon, List<BagPrizeInfo> result) =>
+        Current.GetBagPrizeInfo(cash, openCnt, amazon, result);
 
     public static List<BagPrizeInfo> GetBagPrizeInfo(long cash, int openCnt, long amazon, bool isFree, int machineIndex) =>
         Current.GetBagPrizeInfo(cash, openCnt, amazon, isFree, machineIndex);

@@ -12,8 +12,16 @@ public sealed partial class OutcomeDraws
     /// One machine's free spin: a jackpot by the progress band's weights, else (or with money off, or in audit
     /// mode) a same-symbol prize; then the bags of this free spin, whose progress counts the jackpot cash.
     /// </summary>
-    public FreeSpinInfo GetFreeSpin(long cash, int openCnt, long amazon, int machineIndex)
+    public FreeSpinInfo GetFreeSpin(long cash, int openCnt, long amazon, int machineIndex) =>
+        GetFreeSpin(cash, openCnt, amazon, machineIndex, new List<BagPrizeInfo>());
+
+    /// <summary>
+    /// <see cref="GetFreeSpin(long, int, long, int)"/> with the bags written over <paramref name="bags"/>, which the
+    /// result's <see cref="FreeSpinInfo.BagPrizeInfos"/> then is.
+    /// </summary>
+    public FreeSpinInfo GetFreeSpin(long cash, int openCnt, long amazon, int machineIndex, List<BagPrizeInfo> bags)
     {
+        ArgumentNullException.ThrowIfNull(bags);
         DataPresenter.LogCashInfo();
         DataPresenter.LogAmazonInfo();
         var a = GetCashPer(cash);
@@ -53,7 +61,7 @@ public sealed partial class OutcomeDraws
             if (Util.IsLog)
                 Log("==>FreeSpin: prize:{0} cash:{1} auditMode:{2}", item, jackpotCash, Switches.auditMode);
         }
-        var bags = GetBagPrizeInfo(cash + jackpotCash, openCnt, amazon, true, machineIndex);
+        GetBagPrizeInfo(cash + jackpotCash, openCnt, amazon, true, machineIndex, bags);
         return new FreeSpinInfo(item, sameCnt, jackpotCash, bags);
     }
 
@@ -73,9 +81,17 @@ public sealed partial class OutcomeDraws
     /// <summary>The bags of a normal spin: the count and contents drawn once for all open machines.</summary>
     public List<BagPrizeInfo> GetBagPrizeInfo(long cash, int openCnt, long amazon)
     {
+        var result = new List<BagPrizeInfo>();
+        GetBagPrizeInfo(cash, openCnt, amazon, result);
+        return result;
+    }
+
+    /// <summary><see cref="GetBagPrizeInfo(long, int, long)"/> written over <paramref name="result"/>, which is emptied first.</summary>
+    public void GetBagPrizeInfo(long cash, int openCnt, long amazon, List<BagPrizeInfo> result)
+    {
         DataPresenter.LogCashInfo();
         DataPresenter.LogAmazonInfo();
-        return GetBagPrizeInfo(cash, openCnt, amazon, false, 0);
+        GetBagPrizeInfo(cash, openCnt, amazon, false, 0, result);
     }
 
     /// <summary>
@@ -85,6 +101,19 @@ public sealed partial class OutcomeDraws
     /// </summary>
     public List<BagPrizeInfo> GetBagPrizeInfo(long cash, int openCnt, long amazon, bool isFree, int machineIndex)
     {
+        var result = new List<BagPrizeInfo>();
+        GetBagPrizeInfo(cash, openCnt, amazon, isFree, machineIndex, result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="GetBagPrizeInfo(long, int, long, bool, int)"/> written over <paramref name="result"/>, which is
+    /// emptied first.
+    /// </summary>
+    public void GetBagPrizeInfo(long cash, int openCnt, long amazon, bool isFree, int machineIndex, List<BagPrizeInfo> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
         var boost = Switches.hasMoreBagPrize ? Config.moreBagOpenCoe : 0f;
         var coe = BagCoe(isFree ? 1 : openCnt);
         var n = 0;
@@ -116,14 +145,13 @@ public sealed partial class OutcomeDraws
         }
         if (Util.IsLog)
             Log("==>BagPrizeCnt: num:{0} openCnt:{1}  coe:{2}  moreBagCoe:{3} isFree:{4} machine:{5}", n, openCnt, coe, boost, isFree, machineIndex);
-        var result = new List<BagPrizeInfo>(Math.Max(n, 0));
         if (n < 1)
-            return result;
+            return;
         if (!Switches.openMoney)
         {
             for (var i = 0; i < n; i++)
                 result.Add(new BagPrizeInfo(BagPrizeType.Gold, Config.prizeGold, n));
-            return result;
+            return;
         }
         long accCash = 0;
         long accAmazon = 0;
@@ -184,7 +212,6 @@ public sealed partial class OutcomeDraws
                 Log("==>BagPrizeItem:  index:{0} cashPer: {1}  paramCash:{2}  rand:{3}  type:{4}  num:{5}  freeMul:{6}", bag, cp, paramCash, g, info.type, info.num, info.freeMul);
             result.Add(info);
         }
-        return result;
     }
 
     /// <summary>The bag-count coefficient of the first <c>prizeBagCoe</c> row with this index; 0 when none has it.</summary>

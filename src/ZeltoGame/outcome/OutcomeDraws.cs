@@ -73,13 +73,22 @@ public sealed partial class OutcomeDraws
     /// </summary>
     public List<PayLineInfo> GetPayLine(long cash)
     {
-        DataPresenter.LogCashInfo();
         var result = new List<PayLineInfo>();
+        GetPayLine(cash, result);
+        return result;
+    }
+
+    /// <summary><see cref="GetPayLine(long)"/> written over <paramref name="result"/>, which is emptied first.</summary>
+    public void GetPayLine(long cash, List<PayLineInfo> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        DataPresenter.LogCashInfo();
         var a = GetCashPer(cash);
         var d = PayLineDamping(a);
         var rows = Config.payLinePer;
         if (rows == null)
-            return result;
+            return;
         for (var i = 0; i < rows.Count; i++)
         {
             var weights = rows[i]?.weight;
@@ -109,7 +118,6 @@ public sealed partial class OutcomeDraws
                 Log("==>PayLineCnt: type:{0}  result:{1}  max:{2}  coe:{3}", prizeType, count, max, coe);
             result.Add(new PayLineInfo(prizeType, lineType, count, coe));
         }
-        return result;
     }
 
     /// <summary>

@@ -67,7 +67,7 @@ public sealed partial class PlanSlotPresenter
         for (var i = 0; i < _share.Count; i++)
         {
             var bag = _share[i];
-            var item = BagItem(bag, addCash: !fourth, freeMul: 1, bags);
+            var item = BagItem(bag, addCash: !fourth, freeMul: 1, bags, plan);
             int reel;
             if (game.MissBagCnt < MissBagThreshold || bags.emptyBagIndexList.Count == 0)
             {
@@ -89,7 +89,12 @@ public sealed partial class PlanSlotPresenter
         }
         if (fourth && machineIndex == 0)
         {
-            var mac = new ItemInfo { trueContent = ItemContent.Mac, fakeContent = ItemContent.Mac, category = ItemCategory.Symbol, symbolCount = 1, isADGift = true };
+            var mac = plan.NewEntry();
+            mac.trueContent = ItemContent.Mac;
+            mac.fakeContent = ItemContent.Mac;
+            mac.category = ItemCategory.Symbol;
+            mac.symbolCount = 1;
+            mac.isADGift = true;
             var reel = RandomUtil.Range(0, 5);
             reels[reel].Insert(RandomUtil.Range(0, 3), mac);
             plan.BagItems.Add(mac);
@@ -100,11 +105,13 @@ public sealed partial class PlanSlotPresenter
 
     /// <summary>
     /// The bag symbol of one bag; cash (when <paramref name="addCash"/>) and gift-card amounts join the bag
-    /// presenter's delayed amounts, and a physical-prize bag draws its piece now.
+    /// presenter's delayed amounts, and a physical-prize bag draws its piece now. The symbol is one of
+    /// <paramref name="plan"/>'s own entries.
     /// </summary>
-    private static ItemInfo BagItem(BagPrizeInfo bag, bool addCash, int freeMul, BagPresenter bags)
+    private static ItemInfo BagItem(BagPrizeInfo bag, bool addCash, int freeMul, BagPresenter bags, MachinePlan plan)
     {
-        var item = new ItemInfo { category = ItemCategory.Symbol };
+        var item = plan.NewEntry();
+        item.category = ItemCategory.Symbol;
         switch (bag.type)
         {
             case BagPrizeType.Cash:
@@ -133,16 +140,22 @@ public sealed partial class PlanSlotPresenter
     }
 
     /// <summary>Ten plain items with ids 1–10: contents 1–20 with money and physical prizes on, else 1–10.</summary>
-    public static List<ItemInfo> SupplyRandomBigSlots()
+    public static List<ItemInfo> SupplyRandomBigSlots() => SupplyRandomBigSlots(null);
+
+    /// <summary><see cref="SupplyRandomBigSlots()"/> made from <paramref name="into"/>'s own list and entries when it is given.</summary>
+    private static List<ItemInfo> SupplyRandomBigSlots(MachinePlan? into)
     {
         var ab = CoreDataPresenter.GameAbData;
         var max = ab.openReal && ab.openMoney ? 21 : 11;
-        var list = new List<ItemInfo>(BigReelLength + 4);
+        var list = NewReel(into, BigReelLength + 4);
         for (var i = 0; i < BigReelLength; i++)
         {
-            var trueContent = (ItemContent)RandomUtil.Range(1, max);
-            var fakeContent = (ItemContent)RandomUtil.Range(1, max);
-            list.Add(new ItemInfo { id = i + 1, trueContent = trueContent, fakeContent = fakeContent, category = ItemCategory.Char });
+            var entry = NewEntry(into);
+            entry.id = i + 1;
+            entry.trueContent = (ItemContent)RandomUtil.Range(1, max);
+            entry.fakeContent = (ItemContent)RandomUtil.Range(1, max);
+            entry.category = ItemCategory.Char;
+            list.Add(entry);
         }
         return list;
     }

@@ -31,12 +31,51 @@ public sealed partial class PlanSlotPresenter
     }
 
     /// <summary>
+    /// <see cref="GetSpinData()"/> with the spin's draw written over <paramref name="into"/>, and its bags over the
+    /// list <see cref="_allBagPrizeInfos"/> holds: the main screen draws every spin into the same record, and the
+    /// plans of the spin name it as their <see cref="MachinePlan.Draw"/>.
+    /// </summary>
+    public void GetSpinData(SpinDraw into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var openCnt = GamePresenter.Instance.OpenCnt;
+        _allBonusCnt = DataPresenter.GetBonus(openCnt);
+        DataPresenter.GetBagPrizeInfo(CashProgress(), openCnt, AmazonProgress(), _allBagPrizeInfos);
+        HasNormalSymbol = _allBagPrizeInfos.Count > 0;
+        into.Set(_allBonusCnt, _allBagPrizeInfos);
+        _spinDraw = into;
+    }
+
+    /// <summary>
     /// The six reel lists of one machine for the spin that is starting: the tutorial script while the spin count is
     /// 3 or less, the free-spin builder during free spins, the normal builder otherwise. The spin round calls it for
-    /// machines 0, 1 and 2 in this order.
+    /// machines 0, 1 and 2 in this order. Every call makes a new plan record.
     /// </summary>
-    public List<List<ItemInfo>> GetModifyListes(int machineIndex)
+    public List<List<ItemInfo>> GetModifyListes(int machineIndex) => MakePlan(machineIndex, new MachinePlan());
+
+    /// <summary>
+    /// <see cref="GetModifyListes(int)"/> made into <paramref name="into"/>, which becomes the machine's
+    /// <see cref="LastPlans"/> entry: its lists and entries, and the machine's winning lines and wheel result, are
+    /// written over what its last plan held, so a machine planned into its own record at every spin makes them
+    /// once. Whoever still holds that last plan's lists sees them change.
+    /// </summary>
+    public List<List<ItemInfo>> GetModifyListes(int machineIndex, MachinePlan into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        // A record planned into at every spin makes at once what a plan of the usual size needs.
+        into.Reserve(PlanEntries, payLines.Count, PlanBags);
+        return MakePlan(machineIndex, into);
+    }
+
+    // Entries of a plan of the usual size: five column lists and the big reel, each with room for a few bags.
+    private const int PlanEntries = (ColumnCount * (RowCount + FillerCount + ReelRoom)) + BigReelLength + ReelRoom;
+
+    // Bags one machine usually takes in a spin.
+    private const int PlanBags = 8;
+
+    private List<List<ItemInfo>> MakePlan(int machineIndex, MachinePlan into)
+    {
+        into.Restart();
         var game = GamePresenter.Instance;
         List<List<ItemInfo>> reels;
         if (game.ASpinCnt <= LastGuideSpin)
@@ -46,15 +85,15 @@ public sealed partial class PlanSlotPresenter
             payLineResultLists[machineIndex].AddRange(GuideDefine.GetGuidePayLineData(spin, machineIndex));
             tableResultDic[machineIndex] = GuideDefine.GetGuideTableResultData(spin, machineIndex);
             reels = GuideDefine.GetGuideSlotMachineData(spin, machineIndex);
-            Record(machineIndex, PlanKind.Tutorial, reels, null);
+            Record(into, machineIndex, PlanKind.Tutorial, reels, null);
         }
         else if (game.IsFreeSpin)
         {
-            reels = BuildFreeSpinListes(machineIndex);
+            reels = BuildFreeSpinListes(machineIndex, into);
         }
         else
         {
-            reels = BuildNormalListes(machineIndex);
+            reels = BuildNormalListes(machineIndex, into);
         }
         if (machineIndex == MachineCount - 1)
             _spinDraw = null;
@@ -75,28 +114,27 @@ public sealed partial class PlanSlotPresenter
         return RewardPresenter.Instance.GetAmazon() + bags.GetBagAmazon() + bags.DelayAmazon;
     }
 
-    private MachinePlan Record(int machineIndex, PlanKind kind, List<List<ItemInfo>> reels, ItemContent[]? grid)
+    private MachinePlan Record(MachinePlan plan, int machineIndex, PlanKind kind, List<List<ItemInfo>> reels, ItemContent[]? grid)
     {
         var game = GamePresenter.Instance;
-        var plan = new MachinePlan
-        {
-            MachineIndex = machineIndex,
-            Kind = kind,
-            SpinCnt = game.ASpinCnt,
-            IsOpen = machineIndex < game.OpenCnt,
-            Reels = reels,
-            Lines = new List<PayLineResult>(payLineResultLists[machineIndex]),
-            Table = tableResultDic[machineIndex],
-            Grid = grid,
-            Draw = kind == PlanKind.Normal ? _spinDraw : null,
-        };
+        plan.MachineIndex = machineIndex;
+        plan.Kind = kind;
+        plan.SpinCnt = game.ASpinCnt;
+        plan.IsOpen = machineIndex < game.OpenCnt;
+        plan.Reels = reels;
+        plan.Lines.Clear();
+        plan.Lines.AddRange(payLineResultLists[machineIndex]);
+        plan.Table = tableResultDic[machineIndex];
+        plan.Grid = grid;
+        plan.Draw = kind == PlanKind.Normal ? _spinDraw : null;
         _lastPlans[machineIndex] = plan;
         return plan;
     }
 
-    private ItemContent[] GridContents()
+    /// <summary>The true contents of the planned grid in cell order, in the plan's own array.</summary>
+    private ItemContent[] GridContents(MachinePlan plan)
     {
-        var grid = new ItemContent[RowCount * ColumnCount];
+        var grid = plan.NewGrid(RowCount * ColumnCount);
         for (var i = 0; i < CellOrder.Length; i++)
             grid[i] = confirmSlots[CellOrder[i]].trueContent;
         return grid;

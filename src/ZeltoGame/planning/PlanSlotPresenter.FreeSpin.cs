@@ -19,15 +19,21 @@ public sealed partial class PlanSlotPresenter
     /// arise by themselves pay, and the big reel shows the prize and the machine's bags. Returns the five column lists
     /// and the big-reel list.
     /// </summary>
-    public List<List<ItemInfo>> BuildFreeSpinListes(int machineIndex)
+    public List<List<ItemInfo>> BuildFreeSpinListes(int machineIndex) => BuildFreeSpinListes(machineIndex, new MachinePlan());
+
+    // The bags drawn for a free-spin plan.
+    private readonly List<BagPrizeInfo> _freeSpinBags = new();
+
+    /// <summary><see cref="BuildFreeSpinListes(int)"/> made into <paramref name="into"/>, emptied by the caller.</summary>
+    private List<List<ItemInfo>> BuildFreeSpinListes(int machineIndex, MachinePlan into)
     {
         var game = GamePresenter.Instance;
         var spin = game.ASpinCnt;
         var isOpen = machineIndex < game.OpenCnt;
-        ClearInfo(machineIndex);
+        ClearInfo(machineIndex, into.NewTable());
         var table = tableResultDic[machineIndex];
 
-        var info = DataPresenter.GetFreeSpin(CashProgress(), game.OpenCnt, AmazonProgress(), machineIndex);
+        var info = DataPresenter.GetFreeSpin(CashProgress(), game.OpenCnt, AmazonProgress(), machineIndex, _freeSpinBags);
         var item = info.Item;
         var sameCnt = info.SameCnt;
         var cash = info.Cash;
@@ -54,11 +60,11 @@ public sealed partial class PlanSlotPresenter
         SupplyDefaultBlank(table);
         CheckFinalPayLine();
         FreeSpinRemoveResult();
-        RecordResultLines(machineIndex);
+        RecordResultLines(machineIndex, into);
 
-        var reels = BuildReelLists(PlannedCells, copyAdGift: false);
-        var plan = Record(machineIndex, PlanKind.FreeSpin, reels, GridContents());
-        var big = SupplyRandomBigSlots();
+        var reels = BuildReelLists(PlannedCells, copyAdGift: false, into);
+        var plan = Record(into, machineIndex, PlanKind.FreeSpin, reels, GridContents(into));
+        var big = SupplyRandomBigSlots(into);
         // A prize of None shows the empty cell: a filler symbol over the middle block would show a prize not won.
         big[1].trueContent = content;
         big[1].fakeContent = content;
@@ -122,7 +128,7 @@ public sealed partial class PlanSlotPresenter
         {
             for (var i = 0; i < drawn.Count; i++)
             {
-                var item = BagItem(drawn[i], addCash: true, drawn[i].freeMul, bags);
+                var item = BagItem(drawn[i], addCash: true, drawn[i].freeMul, bags, plan);
                 big.Insert(1, item);
                 plan.BagShare.Add(drawn[i]);
                 plan.BagItems.Add(item);
@@ -163,7 +169,11 @@ public sealed partial class PlanSlotPresenter
 
     private static void InsertGuideItem(List<ItemInfo> big, MachinePlan plan, ItemContent content, double count)
     {
-        var item = new ItemInfo { trueContent = content, fakeContent = content, category = ItemCategory.Symbol, symbolCount = count };
+        var item = plan.NewEntry();
+        item.trueContent = content;
+        item.fakeContent = content;
+        item.category = ItemCategory.Symbol;
+        item.symbolCount = count;
         big.Insert(1, item);
         plan.BagItems.Add(item);
     }

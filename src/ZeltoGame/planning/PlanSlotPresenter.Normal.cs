@@ -17,32 +17,50 @@ public sealed partial class PlanSlotPresenter
     private readonly List<CharResult> _charResults = new();
     private readonly List<PayLineController> _shuffledLines = new();
 
+    // The pay lines drawn for a plan, the required lines and wild-crossing lines made for earlier plans (given out
+    // again at each plan), and the generator of the lines' shuffle, seeded again at each plan.
+    private readonly List<PayLineInfo> _drawnLines = new();
+    private readonly List<CharResult> _charPool = new();
+    private readonly List<WildPayLine> _wildLinePool = new();
+    private RandomPcg32? _shuffle;
+
     /// <summary>
     /// Plans one machine's reels for a spin outside free spins: the drawn pay lines, the wheel and its prize, the
     /// wilds, the lines' symbols, this machine's share of the spin's bonus symbols, a fill that adds no unplanned
     /// win, the wins wilds made by themselves, then the reel lists with this machine's share of the spin's bags and
     /// the big reel. Returns the five column lists and the big-reel list.
     /// </summary>
-    public List<List<ItemInfo>> BuildNormalListes(int machineIndex)
+    public List<List<ItemInfo>> BuildNormalListes(int machineIndex) => BuildNormalListes(machineIndex, new MachinePlan());
+
+    /// <summary><see cref="BuildNormalListes(int)"/> made into <paramref name="into"/>, emptied by the caller.</summary>
+    private List<List<ItemInfo>> BuildNormalListes(int machineIndex, MachinePlan into)
     {
         var game = GamePresenter.Instance;
         var spin = game.ASpinCnt;
         var isOpen = machineIndex < game.OpenCnt;
 
         // Required lines, highest paying first.
-        var drawn = DataPresenter.GetPayLine(CashProgress());
+        var drawn = _drawnLines;
+        DataPresenter.GetPayLine(CashProgress(), drawn);
         drawn.Sort(ByPrizeCoeDescending);
         _charResults.Clear();
         for (var i = 0; i < drawn.Count; i++)
         {
             for (var k = 0; k < drawn[i].Cnt; k++)
-                _charResults.Add(new CharResult { content = GetContentByPrize(drawn[i].prizeType), count = (int)drawn[i].lineType + 2 });
+            {
+                if (_charResults.Count == _charPool.Count)
+                    _charPool.Add(new CharResult());
+                var required = _charPool[_charResults.Count];
+                required.content = GetContentByPrize(drawn[i].prizeType);
+                required.count = (int)drawn[i].lineType + 2;
+                _charResults.Add(required);
+            }
         }
         if (Util.IsLog)
             Log("machine " + (machineIndex + 1) + " required lines: " + Describe(_charResults));
 
         ShuffleLines();
-        ClearInfo(machineIndex);
+        ClearInfo(machineIndex, into.NewTable());
         var table = tableResultDic[machineIndex];
 
         var scriptedBonus = 0;
@@ -75,29 +93,34 @@ public sealed partial class PlanSlotPresenter
         SupplyDefaultBlank(table);
         // Not only after wilds: two lines of one symbol can meet in a third line that shows the symbol three times.
         CheckFinalPayLine();
-        RecordResultLines(machineIndex);
+        RecordResultLines(machineIndex, into);
 
-        var reels = BuildReelLists(PlannedCells, copyAdGift: true);
-        var plan = Record(machineIndex, PlanKind.Normal, reels, GridContents());
+        var reels = BuildReelLists(PlannedCells, copyAdGift: true, into);
+        var plan = Record(into, machineIndex, PlanKind.Normal, reels, GridContents(into));
         plan.BonusShare = bonusShare;
         plan.BonusDropped = bonusDropped;
         plan.ScriptedBonus = scriptedBonus;
         SupplyNormalBagItem(reels, machineIndex, isOpen, spin, plan);
         SetItemIds(reels);
-        reels.Add(SupplyRandomBigSlots());
+        reels.Add(SupplyRandomBigSlots(into));
         return reels;
     }
 
     /// <summary>
-    /// A cyclic shuffle of a copy of the lines (every line leaves its place), drawn from a generator made for this
-    /// plan alone. It is seeded from the game's random source, so a seeded source makes the whole plan repeatable.
+    /// A cyclic shuffle of a copy of the lines (every line leaves its place), drawn from a generator of the shuffle's
+    /// own, seeded afresh for each plan from the game's random source, so a seeded source makes the whole plan
+    /// repeatable.
     /// </summary>
     private void ShuffleLines()
     {
         _shuffledLines.Clear();
         _shuffledLines.AddRange(payLines);
-        var shuffle = new RandomPcg32(
-            ((ulong)(uint)RandomSource.Current.Range(int.MinValue, int.MaxValue) << 32) | (uint)RandomSource.Current.Range(int.MinValue, int.MaxValue));
+        var seed = ((ulong)(uint)RandomSource.Current.Range(int.MinValue, int.MaxValue) << 32) | (uint)RandomSource.Current.Range(int.MinValue, int.MaxValue);
+        if (_shuffle == null)
+            _shuffle = new RandomPcg32(seed);
+        else
+            _shuffle.Seed(seed);
+        var shuffle = _shuffle;
         var n = _shuffledLines.Count;
         for (var k = 1; k < n; k++)
         {
@@ -234,8 +257,14 @@ public sealed partial class PlanSlotPresenter
         for (var i = 0; i < payLines.Count; i++)
         {
             var wildCount = 0;
-            if (payLines[i].CheckPassWild(cells, ref wildCount))
-                wildPayLineList.Add(new WildPayLine { id = payLines[i].id, wildCount = wildCount });
+            if (!payLines[i].CheckPassWild(cells, ref wildCount))
+                continue;
+            if (wildPayLineList.Count == _wildLinePool.Count)
+                _wildLinePool.Add(new WildPayLine());
+            var crossing = _wildLinePool[wildPayLineList.Count];
+            crossing.id = payLines[i].id;
+            crossing.wildCount = wildCount;
+            wildPayLineList.Add(crossing);
         }
         wildPayLineList.Sort(ByWildCountDescending);
     }
@@ -474,8 +503,11 @@ public sealed partial class PlanSlotPresenter
         return chosen.WinCount < passive.WinCount ? -1 : 0;
     }
 
-    /// <summary>The machine's winning lines from the chosen ids, each with its content, cells and coefficient.</summary>
-    private void RecordResultLines(int machineIndex)
+    /// <summary>
+    /// The machine's winning lines from the chosen ids, each with its content, cells and coefficient, made from
+    /// <paramref name="plan"/>'s own entries.
+    /// </summary>
+    private void RecordResultLines(int machineIndex, MachinePlan plan)
     {
         var list = payLineResultLists[machineIndex];
         list.Clear();
@@ -484,13 +516,12 @@ public sealed partial class PlanSlotPresenter
             var line = GetPayLine(resultPayLines[i]);
             if (line == null)
                 continue;
-            list.Add(new PayLineResult
-            {
-                id = line.id,
-                content = line.WinContent,
-                count = line.WinCount,
-                coe = DataPresenter.GetPayLineCoe(GetPrizeByContent(line.WinContent), GetLineType(line.WinCount)),
-            });
+            var result = plan.NewLine();
+            result.id = line.id;
+            result.content = line.WinContent;
+            result.count = line.WinCount;
+            result.coe = DataPresenter.GetPayLineCoe(GetPrizeByContent(line.WinContent), GetLineType(line.WinCount));
+            list.Add(result);
         }
         if (Util.IsLog)
             Log("machine " + (machineIndex + 1) + " lines: " + string.Join(",", resultPayLines));

@@ -19,7 +19,21 @@ public sealed partial class PlanSlotPresenter
         public int coe;
         public ItemContent content;
 
-        public PayLineResultData ToData() => new() { id = id, count = count, coe = coe, content = (int)content };
+        public PayLineResultData ToData()
+        {
+            var data = new PayLineResultData();
+            CopyTo(data);
+            return data;
+        }
+
+        /// <summary>Writes this line over a stored entry.</summary>
+        public void CopyTo(PayLineResultData data)
+        {
+            data.id = id;
+            data.count = count;
+            data.coe = coe;
+            data.content = (int)content;
+        }
 
         public static PayLineResult FromData(PayLineResultData d) => new() { id = d.id, count = d.count, coe = d.coe, content = (ItemContent)d.content };
     }
@@ -44,15 +58,27 @@ public sealed partial class PlanSlotPresenter
         /// <summary>Cells where the wheel's prize symbols were placed.</summary>
         public List<int> prizeItemIndexList = new();
 
-        public TableResultData ToData() => new()
+        public TableResultData ToData()
         {
-            tableCount = tableCount,
-            colIndex = colIndex,
-            unitIndex = unitIndex,
-            tableItem = (int)tableItem,
-            unitCntList = new List<int>(unitCntList),
-            prizeItemIndexList = new List<int>(prizeItemIndexList),
-        };
+            var data = new TableResultData { unitCntList = new List<int>(unitCntList), prizeItemIndexList = new List<int>(prizeItemIndexList) };
+            CopyTo(data);
+            return data;
+        }
+
+        /// <summary>Writes this result over a stored entry and its lists.</summary>
+        public void CopyTo(TableResultData data)
+        {
+            data.tableCount = tableCount;
+            data.colIndex = colIndex;
+            data.unitIndex = unitIndex;
+            data.tableItem = (int)tableItem;
+            data.unitCntList ??= new List<int>(unitCntList.Count);
+            data.unitCntList.Clear();
+            data.unitCntList.AddRange(unitCntList);
+            data.prizeItemIndexList ??= new List<int>(prizeItemIndexList.Count);
+            data.prizeItemIndexList.Clear();
+            data.prizeItemIndexList.AddRange(prizeItemIndexList);
+        }
 
         public static TableResult FromData(TableResultData d) => new()
         {

@@ -21,6 +21,9 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
     // Room in each reel list for the bag symbols inserted after it is built, so that the usual few need no larger list.
     private const int ReelRoom = 3;
 
+    // Entries a stored strip has room for before its list grows: a strip of ten and its bag symbols.
+    internal const int StripRoom = 16;
+
     private const string Tag = "PlanSlotPresenter";
 
     private SDataOption<SlotMachineData>? _option;
@@ -113,13 +116,29 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         }
         foreach (var entry in table)
             payLines.Add(new PayLineController(entry.Value));
+        // Room for every line at once, so that no plan grows the lists a plan fills.
+        wildPayLineList.EnsureCapacity(payLines.Count);
+        resultPayLines.EnsureCapacity(payLines.Count);
+        _markedLines.EnsureCapacity(payLines.Count);
+        _wildLinePool.EnsureCapacity(payLines.Count);
+        for (var i = 0; i < MachineCount; i++)
+            payLineResultLists[i]?.EnsureCapacity(payLines.Count);
+        // A plan rarely needs more required or wild-crossing lines than there are lines: made now, no plan makes them.
+        while (_wildLinePool.Count < payLines.Count)
+            _wildLinePool.Add(new WildPayLine());
+        while (_charPool.Count < payLines.Count)
+            _charPool.Add(new CharResult());
     }
 
     /// <summary>The controller of line <paramref name="id"/>, looked up by position id − 1; null when out of range.</summary>
     public PayLineController? GetPayLine(int id) => id >= 1 && id <= payLines.Count ? payLines[id - 1] : null;
 
     /// <summary>Starts a machine's plan afresh: empty grid, no wins, the machine's lines and wheel result emptied.</summary>
-    public void ClearInfo(int machineIndex)
+    public void ClearInfo(int machineIndex) =>
+        ClearInfo(machineIndex, new TableResult { colIndex = 0, tableCount = 0, tableItem = TableItem.None, unitIndex = -1 });
+
+    /// <summary><see cref="ClearInfo(int)"/> with <paramref name="table"/>, already emptied, as the machine's wheel result.</summary>
+    private void ClearInfo(int machineIndex, TableResult table)
     {
         EmptyGrid();
         IndexGrid();
@@ -130,7 +149,7 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         wildPayLineList.Clear();
         resultPayLines.Clear();
         payLineResultLists[machineIndex].Clear();
-        tableResultDic[machineIndex] = new TableResult { colIndex = 0, tableCount = 0, tableItem = TableItem.None, unitIndex = -1 };
+        tableResultDic[machineIndex] = table;
     }
 
     /// <summary>A copy of the grid with rows 1 and 3 exchanged column by column; row 2 stays. Copies start without bans.</summary>
@@ -175,25 +194,66 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
             tableResultDic[i] = new TableResult();
     }
 
-    /// <summary>Copies the winning lines of machines 0–2 into the stored record.</summary>
+    /// <summary>
+    /// Copies the winning lines of machines 0–2 into the stored record, over its own lists and entries, which only
+    /// the record holds (a read copies them).
+    /// </summary>
     public void SaveAllPayLineResultData()
     {
         for (var i = 0; i < MachineCount; i++)
         {
-            var list = new List<PayLineResultData>(payLineResultLists[i].Count);
-            for (var j = 0; j < payLineResultLists[i].Count; j++)
-                list.Add(payLineResultLists[i][j].ToData());
-            Data.MachineInfos[i].payLineResultDatas = list;
+            var lines = payLineResultLists[i];
+            var machine = Data.MachineInfos[i];
+            var stored = machine.payLineResultDatas ??= new List<PayLineResultData>(lines.Count);
+            if (stored.Count > lines.Count)
+            {
+                for (var j = lines.Count; j < stored.Count; j++)
+                {
+                    if (stored[j] != null)
+                        _spareLineData.Add(stored[j]);
+                }
+                stored.RemoveRange(lines.Count, stored.Count - lines.Count);
+            }
+            for (var j = 0; j < lines.Count; j++)
+            {
+                if (j == stored.Count)
+                    stored.Add(TakeLineData());
+                else
+                    stored[j] ??= TakeLineData();
+                lines[j].CopyTo(stored[j]);
+            }
         }
         _option!.SetDirty(true);
     }
 
-    /// <summary>Copies the wheel results of machines 0–2 into the stored record.</summary>
+    /// <summary>Copies the wheel results of machines 0–2 into the stored record, over its own entries.</summary>
     public void SaveAllTableResultData()
     {
         for (var i = 0; i < MachineCount; i++)
-            Data.MachineInfos[i].tableResultData = tableResultDic.TryGetValue(i, out var t) ? t.ToData() : new TableResult().ToData();
+        {
+            var machine = Data.MachineInfos[i];
+            var table = tableResultDic.TryGetValue(i, out var t) ? t : EmptyTable;
+            if (machine.tableResultData == null)
+                machine.tableResultData = table.ToData();
+            else
+                table.CopyTo(machine.tableResultData);
+        }
         _option!.SetDirty(true);
+    }
+
+    // What a machine without a wheel result stores.
+    private static readonly TableResult EmptyTable = new();
+
+    // Stored lines a spin with fewer lines left over, for the next spin with more.
+    private readonly List<PayLineResultData> _spareLineData = new();
+
+    private PayLineResultData TakeLineData()
+    {
+        if (_spareLineData.Count == 0)
+            return new PayLineResultData();
+        var data = _spareLineData[^1];
+        _spareLineData.RemoveAt(_spareLineData.Count - 1);
+        return data;
     }
 
     public MachineInfo GetSlotMachineData(int machineIndex) => Data.MachineInfos[machineIndex];
@@ -236,39 +296,46 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
 
     /// <summary>The reel lists of a finished grid; a free spin's lists leave the ad-boost mark off (<paramref name="copyAdGift"/> false).</summary>
     public static List<List<ItemInfo>> BuildReelLists(IReadOnlyDictionary<int, SlotInfo> grid, bool copyAdGift) =>
-        BuildReelLists(new DictionaryCells(grid), copyAdGift);
+        BuildReelLists(new DictionaryCells(grid), copyAdGift, null);
 
-    private static List<List<ItemInfo>> BuildReelLists<TCells>(TCells grid, bool copyAdGift)
+    /// <summary>The reel lists of a finished grid, made from <paramref name="into"/>'s own lists and entries when it is given.</summary>
+    private static List<List<ItemInfo>> BuildReelLists<TCells>(TCells grid, bool copyAdGift, MachinePlan? into)
         where TCells : struct, ICellLookup
     {
         // Room for the big reel, which the builders add last.
-        var reels = new List<List<ItemInfo>>(ColumnCount + 1);
+        var reels = into?.NewReelSet(ColumnCount + 1) ?? new List<List<ItemInfo>>(ColumnCount + 1);
         for (var column = 1; column <= ColumnCount; column++)
         {
-            var reel = new List<ItemInfo>(RowCount + FillerCount + ReelRoom);
+            var reel = NewReel(into, RowCount + FillerCount + ReelRoom);
             for (var row = 1; row <= RowCount; row++)
             {
                 // Row `row` of the row-exchanged grid (see ReverseConfirmSlot) is row 4 − row of the grid.
                 var index = (10 * (RowCount + 1 - row)) + column;
                 var cell = grid.Find(index) ?? throw new KeyNotFoundException("the grid has no cell " + index + "; give it cells 11–15, 21–25 and 31–35");
-                reel.Add(new ItemInfo
-                {
-                    trueContent = cell.trueContent,
-                    fakeContent = cell.fakeContent == ItemContent.None ? cell.trueContent : cell.fakeContent,
-                    category = ItemCategory.Char,
-                    isADGift = copyAdGift && cell.isADGift,
-                });
+                var entry = NewEntry(into);
+                entry.trueContent = cell.trueContent;
+                entry.fakeContent = cell.fakeContent == ItemContent.None ? cell.trueContent : cell.fakeContent;
+                entry.category = ItemCategory.Char;
+                entry.isADGift = copyAdGift && cell.isADGift;
+                reel.Add(entry);
             }
             for (var i = 0; i < FillerCount; i++)
             {
-                var trueContent = (ItemContent)RandomUtil.Range(1, 11);
-                var fakeContent = (ItemContent)RandomUtil.Range(1, 11);
-                reel.Add(new ItemInfo { trueContent = trueContent, fakeContent = fakeContent, category = ItemCategory.Symbol });
+                var entry = NewEntry(into);
+                entry.trueContent = (ItemContent)RandomUtil.Range(1, 11);
+                entry.fakeContent = (ItemContent)RandomUtil.Range(1, 11);
+                entry.category = ItemCategory.Symbol;
+                reel.Add(entry);
             }
             reels.Add(reel);
         }
         return reels;
     }
+
+    /// <summary>A new reel entry, or one of <paramref name="into"/>'s own when it is given.</summary>
+    private static ItemInfo NewEntry(MachinePlan? into) => into?.NewEntry() ?? new ItemInfo();
+
+    private static List<ItemInfo> NewReel(MachinePlan? into, int capacity) => into?.NewReel(capacity) ?? new List<ItemInfo>(capacity);
 
     /// <summary>Numbers every item by its 1-based position in its list.</summary>
     public static void SetItemIds(List<List<ItemInfo>> reels)
@@ -292,11 +359,15 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         return grid;
     }
 
+    // Stored entries a shorter strip left over, for the next longer one.
+    private readonly List<SlotData> _spareSlotData = new();
+
     /// <summary>
     /// <paramref name="reels"/> written over the stored lists and their entries, which only this record holds (a read
-    /// copies them): the strips are stored at every spin, and their entries are made once.
+    /// copies them): the strips are stored at every spin, and their entries are made once; the entries a strip no
+    /// longer needs wait for one that needs more.
     /// </summary>
-    private static List<List<SlotData>> StoreInto(List<List<SlotData>>? stored, List<List<ItemInfo>> reels)
+    private List<List<SlotData>> StoreInto(List<List<SlotData>>? stored, List<List<ItemInfo>> reels)
     {
         stored ??= new List<List<SlotData>>(reels.Count);
         if (stored.Count > reels.Count)
@@ -304,22 +375,40 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
         for (var r = 0; r < reels.Count; r++)
         {
             if (r == stored.Count)
-                stored.Add(new List<SlotData>(reels[r].Count));
-            var list = stored[r] ??= new List<SlotData>(reels[r].Count);
+                stored.Add(new List<SlotData>(Math.Max(reels[r].Count, StripRoom)));
+            var list = stored[r] ??= new List<SlotData>(Math.Max(reels[r].Count, StripRoom));
             var reel = reels[r];
             if (list.Count > reel.Count)
+            {
+                for (var i = reel.Count; i < list.Count; i++)
+                {
+                    if (list[i] != null)
+                        _spareSlotData.Add(list[i]);
+                }
                 list.RemoveRange(reel.Count, list.Count - reel.Count);
+            }
             for (var i = 0; i < reel.Count; i++)
             {
                 if (i < list.Count && list[i] != null)
                     reel[i].CopyTo(list[i]);
                 else if (i < list.Count)
-                    list[i] = reel[i].ToSlotData();
+                    list[i] = SlotDataOf(reel[i]);
                 else
-                    list.Add(reel[i].ToSlotData());
+                    list.Add(SlotDataOf(reel[i]));
             }
         }
         return stored;
+    }
+
+    /// <summary>A stored entry holding <paramref name="item"/>: a spare one when there is one.</summary>
+    private SlotData SlotDataOf(ItemInfo item)
+    {
+        if (_spareSlotData.Count == 0)
+            return item.ToSlotData();
+        var data = _spareSlotData[^1];
+        _spareSlotData.RemoveAt(_spareSlotData.Count - 1);
+        item.CopyTo(data);
+        return data;
     }
 
     private static List<List<ItemInfo>> FromSlotData(List<List<SlotData>>? stored)

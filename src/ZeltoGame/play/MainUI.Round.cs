@@ -44,6 +44,9 @@ public sealed partial class MainUI
     private int _forceADIndex;
     private TweenHandle? _akfTw;
 
+    // The spin's draw of bonus symbols and bags, written over at every normal spin.
+    private readonly SpinDraw _spinDraw = new();
+
     public bool NeedCheckAD => _needCheckAD;
 
     /// <summary>The total-win figure now shown.</summary>
@@ -99,7 +102,7 @@ public sealed partial class MainUI
             if (game.ASpinCnt >= 5)
             {
                 bags.GetBlankBagList();
-                plan.GetSpinData();
+                plan.GetSpinData(_spinDraw);
             }
         }
         _endSpinMachineCnt = 0;
@@ -121,7 +124,10 @@ public sealed partial class MainUI
         _needCheckAD = game.hasMoreBonus || game.hasMoreBagPrize;
 
         for (var i = 0; i < _slotMachineList.Length; i++)
-            _slotMachineList[i].StartSpin(ReelTargets, plan.GetModifyListes(i));
+        {
+            var machine = _slotMachineList[i];
+            machine.StartSpin(ReelTargets, plan.GetModifyListes(i, machine.MachineWorld.Plan));
+        }
 
         if (!game.IsFreeSpin)
             game.MoreBonusCnt--;

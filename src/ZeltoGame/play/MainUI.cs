@@ -440,8 +440,24 @@ public sealed partial class MainUI : SScreen, ISlotScreen
             c.SelectedIndex = index;
     }
 
-    private static string FreeSpinCountText() =>
-        Math.Max(0, Game.FreeSpinCnt).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + Core.freeSpinTimes.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The free-spin counter's text and the counts it was written for: outside free spins every spin shows "0/N" again.
+    private string _freeSpinCountText = "";
+    private int _freeSpinTextCount = -1;
+    private int _freeSpinTextTimes = -1;
+
+    /// <summary>"left/total" of the free spins, written anew only when either count changed.</summary>
+    private string FreeSpinCountText()
+    {
+        var count = Math.Max(0, Game.FreeSpinCnt);
+        var times = Core.freeSpinTimes;
+        if (count != _freeSpinTextCount || times != _freeSpinTextTimes)
+        {
+            _freeSpinCountText = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _freeSpinTextCount = count;
+            _freeSpinTextTimes = times;
+        }
+        return _freeSpinCountText;
+    }
 
     /// <summary>The two boost buttons: running or idle, their counts, and whether they show at all.</summary>
     public void UpdateADBtn()

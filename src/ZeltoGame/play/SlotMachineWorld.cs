@@ -77,6 +77,12 @@ public sealed partial class SlotMachineWorld
 
     public IReadOnlyList<SlotSpinBody> Bodies => _bodyList;
 
+    /// <summary>
+    /// The record the planner makes this machine's plan into at every spin: the planned lists the reels run through
+    /// are its own, made once and written over at the next spin.
+    /// </summary>
+    public MachinePlan Plan { get; } = new();
+
     /// <summary>The screen the machine stands on.</summary>
     public ISlotScreen Screen { get; private set; } = null!;
 
@@ -331,7 +337,7 @@ public sealed partial class SlotMachineWorld
     private List<List<ItemInfo>> StripScratch()
     {
         while (_stripScratch.Count < _bodyList.Count)
-            _stripScratch.Add(new List<ItemInfo>());
+            _stripScratch.Add(new List<ItemInfo>(PlanSlotPresenter.StripRoom));
         return _stripScratch;
     }
 

@@ -80,7 +80,8 @@ public sealed partial class SlotSpinBody
 
     /// <summary>
     /// Fills <paramref name="into"/> with the strip, top to bottom, as saved entries (the AD-gift flag is not kept),
-    /// reusing the entries it holds: the strips are saved at every spin.
+    /// reusing the entries it holds: the strips are saved at every spin. Entries a shorter fill drops from it are the
+    /// reel's from then on, for a later fill that needs more.
     /// </summary>
     public void FillBeforeSlotData(List<ItemInfo> into)
     {
@@ -92,7 +93,10 @@ public sealed partial class SlotSpinBody
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> with the planned list of the spin as saved entries (the AD-gift flag is not kept), reusing its entries.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with the planned list of the spin as saved entries (the AD-gift flag is not
+    /// kept), reusing its entries as <see cref="FillBeforeSlotData"/> does.
+    /// </summary>
     public void FillModifySlotData(List<ItemInfo> into)
     {
         var planned = modifyItemInfoList;
@@ -104,18 +108,28 @@ public sealed partial class SlotSpinBody
         }
     }
 
-    // Entries a saved list gave up when it shrank, for the next list that grows: a reel's strip changes its length
-    // from spin to spin, and its save then makes no new entries.
-    private static readonly Stack<ItemInfo> SpareEntries = new();
+    // Saved entries a shorter strip left over, for the next longer one: a reel's strip changes its length from spin
+    // to spin, and its save then makes no new entries.
+    private readonly List<ItemInfo> _spareEntries = new();
 
-    private static void Resize(List<ItemInfo> list, int count)
+    private void Resize(List<ItemInfo> list, int count)
     {
-        for (var i = list.Count - 1; i >= count; i--)
-            SpareEntries.Push(list[i]);
         if (list.Count > count)
+        {
+            for (var i = count; i < list.Count; i++)
+                _spareEntries.Add(list[i]);
             list.RemoveRange(count, list.Count - count);
+        }
         while (list.Count < count)
-            list.Add(SpareEntries.Count > 0 ? SpareEntries.Pop() : new ItemInfo());
+        {
+            if (_spareEntries.Count == 0)
+            {
+                list.Add(new ItemInfo());
+                continue;
+            }
+            list.Add(_spareEntries[^1]);
+            _spareEntries.RemoveAt(_spareEntries.Count - 1);
+        }
     }
 
     private static void SetEntry(ItemInfo entry, int id, ItemContent trueContent, ItemContent fakeContent, ItemCategory category, double symbolCount)

@@ -44,6 +44,31 @@ public sealed class TrackTests
         Assert.True(string.Join(";", sent.Tracks) == expected, what + ": " + string.Join(";", sent.Tracks));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_desktop_stand_in_shows_the_events_in_the_log_while_its_log_is_on(bool log)
+    {
+        TestMgr.Instance = new TestMgr();
+        var mgr = new Mgr(() => new DefaultProxy(new Clock.ManualDeviceClock(0)));
+        Mgr.Instance = mgr;
+        mgr.OnGameInit();
+        using var capture = new LogCapture();
+        Sdk.SetNeedLog(log);
+        try
+        {
+            TrackHelper.Send_ClickBtn(9);
+            SdkTrack.Track513Commit("g_test", 4, 5);
+
+            Assert.Equal(log ? 1 : 0, capture.Count("--Track:512,c_index,eb_key1,#eb_key2,9#"));
+            Assert.Equal(log ? 1 : 0, capture.Count("--Track:513,g_test,eb_key1,4#eb_key2,5#"));
+        }
+        finally
+        {
+            Sdk.SetNeedLog(false);
+        }
+    }
+
     [Fact]
     public void Values_are_put_once_removed_by_an_absent_value_and_skipped_when_absent()
     {

@@ -41,6 +41,20 @@ public sealed class RandomGeneratorTests
     }
 
     [Theory]
+    [InlineData(7UL, 0xDA3E39CB94B95BDBUL)] // the default stream
+    [InlineData(42UL, 54UL)]
+    public void A_generator_seeded_again_repeats_what_a_new_one_of_that_seed_and_stream_gives(ulong seed, ulong stream)
+    {
+        var reused = new RandomPcg32(seed + 1, stream);
+        for (var i = 0; i < 5; i++)
+            reused.NextUInt32();
+        reused.Seed(seed);
+        var fresh = new RandomPcg32(seed, stream);
+        for (var i = 0; i < 20; i++)
+            Assert.Equal(fresh.NextUInt32(), reused.NextUInt32());
+    }
+
+    [Theory]
     [InlineData(3, 3)] // empty range gives min
     [InlineData(5, 2)] // reversed range gives min
     [InlineData(-4, -4)]

@@ -13,7 +13,8 @@ namespace ZeltoGame.Tests.Planning;
 /// result, bag and delayed amount, and the next number the source gives afterwards, so that a change that draws one
 /// number more or less shows too. Work that makes planning faster must leave these unchanged. The rounds run on
 /// copies of the core and physical-prize tables as they were then (golden/), so that tuning the shipped values does
-/// not move them.
+/// not move them. Each round is planned both into new records and, as the main screen plans, into the same records
+/// spin after spin: what a record held from its last plan must never show through.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class PlanGoldenTests : IDisposable
@@ -37,14 +38,17 @@ public sealed class PlanGoldenTests : IDisposable
         _assets.Dispose();
     }
 
-    [Fact]
-    public void Seeded_rounds_over_every_switch_plan_what_they_planned_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Seeded_rounds_over_every_switch_plan_what_they_planned_before(bool intoOwnRecords)
     {
         var text = new StringBuilder();
         for (ulong seed = 1; seed <= 30; seed++)
         {
             var random = new RandomPcg32(seed);
             using var rig = new PlanRig(random).SeedSwitches(seed);
+            rig.IntoOwnRecords = intoOwnRecords;
             var game = PlanRig.Game;
             for (var spin = 0; spin < 12; spin++)
             {
@@ -58,13 +62,16 @@ public sealed class PlanGoldenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "70b149f0ae47206ac521f951c4db19b34a69bca6c8b5f09bd448793d3b48d3a1")] // steady normal rounds, as the benchmark plans them
-    [InlineData(true, "0ed83923b091d9b7fdd70d8d85990279a294dae085a0845ca314e93abf83e3f7")] // steady free-spin rounds
-    public void Steady_rounds_of_one_seed_plan_what_they_planned_before(bool freeSpin, string expected)
+    [InlineData(false, false, "70b149f0ae47206ac521f951c4db19b34a69bca6c8b5f09bd448793d3b48d3a1")] // steady normal rounds, as the benchmark plans them
+    [InlineData(false, true, "70b149f0ae47206ac521f951c4db19b34a69bca6c8b5f09bd448793d3b48d3a1")]
+    [InlineData(true, false, "0ed83923b091d9b7fdd70d8d85990279a294dae085a0845ca314e93abf83e3f7")] // steady free-spin rounds
+    [InlineData(true, true, "0ed83923b091d9b7fdd70d8d85990279a294dae085a0845ca314e93abf83e3f7")]
+    public void Steady_rounds_of_one_seed_plan_what_they_planned_before(bool freeSpin, bool intoOwnRecords, string expected)
     {
         var random = new RandomPcg32(20240311);
         using var rig = new PlanRig(random);
         rig.MoneyOn();
+        rig.IntoOwnRecords = intoOwnRecords;
         var game = PlanRig.Game;
         game.ASpinCnt = 20;
         game.OpenCnt = 3;

@@ -74,6 +74,62 @@ public sealed class PlanRestartTests
         Assert.All(first.SelectMany(r => r), e => Assert.Equal((ItemContent.Wild, true), (e.trueContent, e.isADGift)));
         // Another machine's strips are its own.
         Assert.Empty(plan.GetBeforeSlotData(0));
+
+        // Longer strips after the shorter ones: every entry holds its own item.
+        plan.SetBeforeSlotData(1, Strips(6, 12, ItemContent.Car, false));
+        var third = plan.GetBeforeSlotData(1);
+        Assert.Equal(new[] { 12, 12, 12, 12, 12, 12 }, third.Select(r => r.Count));
+        Assert.Equal(
+            Enumerable.Range(0, 6).SelectMany(r => Enumerable.Range(1, 12).Select(i => (double)(r * 100 + i))),
+            third.SelectMany(r => r).Select(e => e.symbolCount));
+        Assert.All(third.SelectMany(r => r), e => Assert.Equal(ItemContent.Car, e.trueContent));
+    }
+
+    [Fact]
+    public void Lines_and_wheel_results_stored_over_earlier_ones_are_restored_as_the_last_spin_left_them()
+    {
+        var store = new MemoryPreferences();
+        var registry = new PresenterEntry[] { new(nameof(PlanSlotPresenter), () => new PlanSlotPresenter()) };
+        using (var host = new GameHost(store, registry))
+        {
+            host.Start();
+            var plan = PlanSlotPresenter.Instance;
+            // A spin with two lines on machine 0 and a wheel on machine 1, then one with a single line and no wheel.
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 3, count = 4, coe = 80, content = ItemContent.K });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 7, count = 5, coe = 200, content = ItemContent.Car });
+            var wheel = plan.tableResultDic[1];
+            (wheel.tableCount, wheel.colIndex, wheel.unitIndex, wheel.tableItem) = (3, 4, 1, TableItem.Wild);
+            wheel.unitCntList.AddRange([2, 5, 1, 3]);
+            wheel.prizeItemIndexList.AddRange([12, 33]);
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
+
+            plan.ClearInfo(0);
+            plan.ClearInfo(1);
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 2, count = 3, coe = 40, content = ItemContent.A });
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
+
+            // Then three lines: more than either spin before.
+            plan.ClearInfo(0);
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 1, count = 3, coe = 10, content = ItemContent.J });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 4, count = 4, coe = 60, content = ItemContent.Q });
+            plan.payLineResultLists[0].Add(new PlanSlotPresenter.PayLineResult { id = 9, count = 5, coe = 300, content = ItemContent.Wine });
+            plan.SaveAllPayLineResultData();
+            plan.SaveAllTableResultData();
+            SDataManager.instance.SaveAllDataNow();
+        }
+
+        using var again = new GameHost(store, registry);
+        again.Start();
+        var restored = PlanSlotPresenter.Instance;
+        Assert.Equal(
+            new[] { (1, 3, 10, ItemContent.J), (4, 4, 60, ItemContent.Q), (9, 5, 300, ItemContent.Wine) },
+            restored.payLineResultLists[0].Select(l => (l.id, l.count, l.coe, l.content)));
+        var table = restored.tableResultDic[1];
+        Assert.Equal((0, 0, -1, TableItem.None), (table.tableCount, table.colIndex, table.unitIndex, table.tableItem));
+        Assert.Empty(table.unitCntList);
+        Assert.Empty(table.prizeItemIndexList);
     }
 
     [Fact]

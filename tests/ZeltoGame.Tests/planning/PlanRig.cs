@@ -71,6 +71,16 @@ internal sealed class PlanRig : IDisposable
     /// <summary>Whether spin <paramref name="spin"/> (from 0) of a seeded round runs free: spins 5 to 7 and 11 to 12 of the game do.</summary>
     public static bool FreeSpinAt(int spin) => spin is >= 1 and <= 3 or >= 7 and <= 8;
 
+    // The records the main screen plans into, when the rig plans as it does (IntoOwnRecords).
+    private readonly MachinePlan[] _records = [new(), new(), new()];
+    private readonly SpinDraw _draw = new();
+
+    /// <summary>
+    /// Every spin's draw and plans go into the same records, as the main screen makes them, instead of new ones:
+    /// what they hold is written over at each spin.
+    /// </summary>
+    public bool IntoOwnRecords { get; set; }
+
     /// <summary>Starts the next spin and plans its three machines.</summary>
     public List<List<ItemInfo>>[] Spin()
     {
@@ -82,12 +92,15 @@ internal sealed class PlanRig : IDisposable
         if (!game.IsFreeSpin && game.ASpinCnt >= 5)
         {
             Bags.GetBlankBagList();
-            Plan.GetSpinData();
+            if (IntoOwnRecords)
+                Plan.GetSpinData(_draw);
+            else
+                Plan.GetSpinData();
         }
         game.ASpinCnt++;
         var reels = new List<List<ItemInfo>>[PlanSlotPresenter.MachineCount];
         for (var m = 0; m < reels.Length; m++)
-            reels[m] = Plan.GetModifyListes(m);
+            reels[m] = IntoOwnRecords ? Plan.GetModifyListes(m, _records[m]) : Plan.GetModifyListes(m);
         return reels;
     }
 

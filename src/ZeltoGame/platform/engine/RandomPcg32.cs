@@ -17,6 +17,12 @@ public sealed class RandomPcg32 : RandomGenerator
     public RandomPcg32(ulong seed, ulong stream = 0xDA3E39CB94B95BDBUL)
     {
         _increment = (stream << 1) | 1UL;
+        Seed(seed);
+    }
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> in this generator's stream again, as a new generator would.</summary>
+    public void Seed(ulong seed)
+    {
         _state = 0;
         NextUInt32();
         _state += seed;
