@@ -406,15 +406,17 @@ public sealed partial class MainUI : SScreen, ISlotScreen
 
     // Counters
 
+    // The balances show what the wallet's GetShow texts write, written into the fields' own characters: a stake or a
+    // reward changes them without a new string.
     public void OnGoldChanged()
     {
-        _goldText.Text = Wallet.GetShowCoin();
+        NumberRunMgr.Show(_goldText, Wallet.gold - Wallet.delayCoin, NumberRunMgr.RunType.Gold);
         RefreshSpinLook();
     }
 
-    public void OnCashChanged() => _cashText.Text = Wallet.GetShowDollar();
+    public void OnCashChanged() => NumberRunMgr.Show(_cashText, Wallet.cash - Wallet.delayCash, NumberRunMgr.RunType.Cash);
 
-    public void OnAmazonChanged() => _amazonText.Text = Wallet.GetShowAmazon();
+    public void OnAmazonChanged() => NumberRunMgr.Show(_amazonText, Wallet.amazon - Wallet.delayAmazon, NumberRunMgr.RunType.Amazon);
 
     private void ShowPayLineCount(int openCnt)
     {

@@ -53,6 +53,7 @@ public static class NumberRunMgr
 
     private static readonly Dictionary<GTextField, RunInfo> _dictionaryRun = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<GTextField, RunInfo2> _dicRun = new(ReferenceEqualityComparer.Instance);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GTextField, RunInfo> _kept = new();
 
     /// <summary>The delta roll-ups running now (tests read it).</summary>
     public static int RunningCount => _dictionaryRun.Count + _dicRun.Count;
@@ -74,7 +75,13 @@ public static class NumberRunMgr
         }
         else
         {
-            info = new RunInfo { _textField = text, _longGetter = baseValueGetter, _isVarCount = isVarCount, _cur = value, _last = 0, _runType = runType };
+            // A field's roll-up is kept after it ends, its id and callbacks bound once, for the field's next reward.
+            info = _kept.GetValue(text, static t => new RunInfo { _textField = t });
+            info._longGetter = baseValueGetter;
+            info._isVarCount = isVarCount;
+            info._cur = value;
+            info._last = 0;
+            info._runType = runType;
             _dictionaryRun[text] = info;
         }
         Roll(info, time);

@@ -185,15 +185,15 @@ public static class ToolsEx
         {
             case Balance.Gold:
                 wallet.MinusDelayCoin(value);
-                NumberRunMgr.Run(txt, wallet.GetCoin, amount, rollTime, NumberRunMgr.RunType.Gold, false);
+                NumberRunMgr.Run(txt, wallet.CoinGetter, amount, rollTime, NumberRunMgr.RunType.Gold, false);
                 break;
             case Balance.Cash:
                 wallet.MinusDelayDollar(value);
-                NumberRunMgr.Run(txt, wallet.GetCash, amount, rollTime, NumberRunMgr.RunType.Cash, false);
+                NumberRunMgr.Run(txt, wallet.CashGetter, amount, rollTime, NumberRunMgr.RunType.Cash, false);
                 break;
             default:
                 wallet.MinusDelayAmazon(value);
-                NumberRunMgr.Run(txt, wallet.GetAmazon, amount, rollTime, NumberRunMgr.RunType.Amazon, false);
+                NumberRunMgr.Run(txt, wallet.AmazonGetter, amount, rollTime, NumberRunMgr.RunType.Amazon, false);
                 break;
         }
         if (sound)

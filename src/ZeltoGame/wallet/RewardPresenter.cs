@@ -139,6 +139,15 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
 
     public long GetCoin() => gold;
 
+    // The balances' getters bound once, for the counters that roll up to them at every reward.
+    private Func<long>? _coinGetter, _cashGetter, _amazonGetter;
+
+    public Func<long> CoinGetter => _coinGetter ??= GetCoin;
+
+    public Func<long> CashGetter => _cashGetter ??= GetCash;
+
+    public Func<long> AmazonGetter => _amazonGetter ??= GetAmazon;
+
     public long GetCash() => cash;
 
     public long GetHistoryCash() => historyCash;
