@@ -51,6 +51,8 @@ public sealed class BagDialog : SDialog
 
     public override string ContentResource => nameof(BagDialog);
 
+    protected override bool KeepsView => true;
+
     /// <summary>This win is the big bag of a free-spin round.</summary>
     public bool IsFreeSpin { get; private set; }
 

@@ -144,6 +144,66 @@ public sealed class OfferDialogTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_shown_again_shows_what_this_opening_offers_not_the_last()
+    {
+        PlayScreenRig.Game.MoreBonusCnt = 7;
+        var first = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.True(PlayScreenRig.Dialogs.IsKept<MoreBonusDialog>());
+
+        PlayScreenRig.Game.MoreBonusCnt = 0;
+        var second = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+
+        Assert.Same(first, second);
+        var content = second.contentPane!;
+        Assert.Equal("false", content.GetController("trigger")!.SelectedPage);
+        Assert.DoesNotContain("7", content.Child<GTextField>("TriggerTipText").DisplayText, StringComparison.Ordinal);
+        Assert.True(second.isFree);
+        Assert.Equal("free", content.Child<GComponent>("CollectionBtn").GetController("videoEnd")!.SelectedPage);
+        Assert.True(second.CanCollect);
+        Assert.False(second.Touchable);
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.bonus_more_spin, PlayScreenRig.Game.MoreBonusCnt);
+        // One tap, one use: the handlers of the first opening are gone.
+        Assert.Equal(1, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+    }
+
+    [Fact]
+    public void An_ad_answered_after_its_offer_closed_grants_nothing_to_the_offer_shown_again()
+    {
+        _rig.AdBridge.RewardReportsAtOnce = false;
+        var dialog = OpenForAd<MoreBubbleDialog>(MoreBubbleDialog.Ad);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        var lateAnswer = _rig.AdBridge.PendingReward;
+        Assert.NotNull(lateAnswer);
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        var again = PlayScreenRig.Dialogs.OpenDialog<MoreBubbleDialog>();
+        Assert.Same(dialog, again);
+        Assert.True(again.CanCollect);
+
+        lateAnswer();
+
+        Assert.True(again.isOpen);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(0, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+        // This opening's own ad still pays.
+        _rig.AdBridge.RewardReportsAtOnce = true;
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(again.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.diamond_more_spin, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(1, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+    }
+
+    [Fact]
     public void With_a_free_use_left_but_no_ad_use_left_the_collect_is_disabled()
     {
         PlayScreenRig.Ads.AddCount(MoreBubbleDialog.Ad, UsedType.AD, PlayScreenRig.Ads.GetMaxCount(MoreBubbleDialog.Ad, UsedType.AD));

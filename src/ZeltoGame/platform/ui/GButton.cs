@@ -33,6 +33,22 @@ public class GButton : GLabel
     public string? Sound { get; set; }
 
     /// <summary>Drops every click handler (the touch handlers and the click sound stay).</summary>
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Reference = Sound;
+        state.Flag = IsPressed;
+        state.Flag2 = IsHovered;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        Sound = (string?)state.Reference;
+        IsPressed = state.Flag;
+        IsHovered = state.Flag2;
+    }
+
     public void ClearClick() => OnClick.Clear();
 
     internal void PlayClickSound()

@@ -258,6 +258,32 @@ public partial class GComponent : GObject
     }
 
     /// <summary>Disposes the children first, then the component; stops its transitions.</summary>
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Opaque = Opaque;
+        state.Clip = Clip;
+        state.Focusable = Focusable;
+        state.Batching = BatchingEnabled;
+        state.ScrollOffset = ScrollOffset;
+    }
+
+    /// <summary>Also stops every transition where it stands (the poses are put back object by object).</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        if (_transitions != null)
+        {
+            for (var i = 0; i < _transitions.Count; i++)
+                _transitions[i].Stop();
+        }
+        base.RestoreState(state);
+        Opaque = state.Opaque;
+        Clip = state.Clip;
+        Focusable = state.Focusable;
+        BatchingEnabled = state.Batching;
+        ScrollOffset = state.ScrollOffset;
+    }
+
     public override void Dispose()
     {
         if (IsDisposed)
