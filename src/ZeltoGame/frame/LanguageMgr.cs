@@ -52,7 +52,10 @@ public sealed partial class LanguageMgr
     private readonly List<string> _supportTypeList = new();
     private readonly Dictionary<GObject, ConfigItem> _observerDict = new(ReferenceEqualityComparer.Instance);
     // Objects whose stage handlers are attached, so a second binding adds none; weak, so disposed objects go.
-    private readonly ConditionalWeakTable<GObject, Dictionary<string, string>> _watched = new();
+    private readonly ConditionalWeakTable<GObject, ConfigItem> _watched = new();
+    private readonly Dictionary<string, string> _keyPaths = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<GObject, ConfigItem>> _refreshing = new();
+    private bool _refreshBusy;
     private string _languageKey = string.Empty;
     private LanguageConfig? _languageConfig;
     private bool _hadInit;

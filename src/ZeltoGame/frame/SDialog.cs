@@ -41,6 +41,7 @@ public abstract class SDialog : GComponent
     private bool _exitBound;
     private ViewSnapshot? _built;
     private GRoot? _builtOn;
+    private LanguageMgr? _builtLanguage;
     private Action? _close;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
@@ -162,10 +163,14 @@ public abstract class SDialog : GComponent
         if (_contentPane != null && _built != null && _builtOn == GRoot.inst
             && ReferenceEquals(_contentPane.PackageItem, UIPackage.GetByName(pkgName)?.GetItem(resName)))
         {
-            // The kept view is as it was built; only the screen root may have changed since.
+            // The kept view is as it was built; only the screen root may have changed since. Its texts were bound
+            // when it was built and bound again as it joined the screen: they only need the current language.
             Place(fixMode);
             names.owner = _contentPane;
-            LanguageMgr.AddObserver(_contentPane);
+            if (ReferenceEquals(_builtLanguage, LanguageMgr.Instance))
+                LanguageMgr.Instance.RefreshText();
+            else
+                LanguageMgr.AddObserver(_contentPane);
             return;
         }
         _built = null;
@@ -200,6 +205,7 @@ public abstract class SDialog : GComponent
         {
             _built = ViewSnapshot.Take(this);
             _builtOn = GRoot.inst;
+            _builtLanguage = LanguageMgr.Instance;
         }
     }
 

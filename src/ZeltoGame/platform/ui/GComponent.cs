@@ -158,7 +158,7 @@ public partial class GComponent : GObject
         while (true)
         {
             var dot = path.IndexOf('.', start);
-            var part = dot < 0 ? path[start..] : path[start..dot];
+            var part = dot < 0 ? path.AsSpan(start) : path.AsSpan(start, dot - start);
             var child = current.FindDirect(part);
             if (child == null)
             {
@@ -192,6 +192,16 @@ public partial class GComponent : GObject
     protected GObject? FindChild(string name) => FindDirect(name);
 
     internal GObject? FindChildInternal(string name) => FindDirect(name);
+
+    private GObject? FindDirect(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (name.SequenceEqual(_children[i].Name))
+                return _children[i];
+        }
+        return null;
+    }
 
     private GObject? FindDirect(string name)
     {

@@ -17,21 +17,48 @@ namespace ZeltoGame.Platform.Ui;
 public sealed class ViewSnapshot
 {
     private readonly GObject _root;
-    private readonly List<GObject> _objects = new();
-    private readonly List<int> _parents = new();
-    private readonly List<ObjectState> _states = new();
-    private readonly List<int> _eventStart = new();
-    private readonly List<UiEvent.Saved> _events = new();
-    private readonly List<GObject[]?> _children = new();
-    private readonly List<int> _controllerStart = new();
+    private readonly List<GObject> _objects;
+    private readonly List<int> _parents;
+    private readonly List<ObjectState> _states;
+    private readonly List<int> _eventStart;
+    private readonly List<UiEvent.Saved> _events;
+    private readonly List<GObject[]?> _children;
+    private readonly List<int> _controllerStart;
     private readonly List<(int Selected, int Previous, UiEvent.Saved Changed)> _controllers = new();
-    private readonly List<int> _transitionStart = new();
+    private readonly List<int> _transitionStart;
     private readonly List<float> _transitionTimes = new();
-    private readonly HashSet<GObject> _members = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GObject> _members;
 
     private ViewSnapshot(GObject root)
     {
         _root = root;
+        var (objects, events) = Count(root);
+        _objects = new List<GObject>(objects);
+        _parents = new List<int>(objects);
+        _states = new List<ObjectState>(objects);
+        _eventStart = new List<int>(objects);
+        _events = new List<UiEvent.Saved>(events);
+        _children = new List<GObject[]?>(objects);
+        _controllerStart = new List<int>(objects);
+        _transitionStart = new List<int>(objects);
+        _members = new HashSet<GObject>(objects, ReferenceEqualityComparer.Instance);
+    }
+
+    // The objects and events under root, so the lists are made at their size once.
+    private static (int Objects, int Events) Count(GObject obj)
+    {
+        var objects = 1;
+        var events = obj.EventSlotCount;
+        if (obj is GComponent com)
+        {
+            for (var i = 0; i < com.NumChildren; i++)
+            {
+                var (o, e) = Count(com.GetChildAt(i));
+                objects += o;
+                events += e;
+            }
+        }
+        return (objects, events);
     }
 
     /// <summary>The object the snapshot starts at.</summary>
