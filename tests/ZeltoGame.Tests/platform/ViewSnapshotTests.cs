@@ -36,6 +36,8 @@ public sealed class ViewSnapshotTests : IDisposable
         "ui://Main/BubbleDialog", // controllers driving gears, template texts
         "ui://Main/BonusDialog",  // a progress bar
         "ui://Bag/BagPanel",      // a list of another kind of item
+        "ui://Main/bigwin",       // a particle effect of the package, playing
+        "ui://Main/FreeSpinDialog",
     };
 
     [Theory]
@@ -147,6 +149,9 @@ public sealed class ViewSnapshotTests : IDisposable
                     case GProgressBar bar:
                         bar.Value = bar.Max / 3;
                         break;
+                    case GGraph { Effect: { } effect }:
+                        effect.Update(0.5f);
+                        break;
                 }
                 if (child is GLabel label)
                     label.Text = "label " + n;
@@ -175,6 +180,8 @@ public sealed class ViewSnapshotTests : IDisposable
                 sb.Append(CultureInfo.InvariantCulture, $" shows '{field.DisplayText}' lines {field.Lines.Count} num '{field.GetVar("num")}'");
             if (o is GProgressBar bar)
                 sb.Append(CultureInfo.InvariantCulture, $" value {bar.Value}/{bar.Max}");
+            if (o is GGraph { Effect: { } fx })
+                sb.Append(CultureInfo.InvariantCulture, $" particles {fx.ActiveCount} at {fx.Time} emitting {fx.IsEmitting}");
             if (o is GMovieClip clip)
                 sb.Append(CultureInfo.InvariantCulture, $" frame {clip.Frame} playing {clip.Playing}");
             if (o is GComponent com)

@@ -51,6 +51,52 @@ public sealed class OfferDialogTests : IDisposable
         Assert.False(dialog.isOpen);
     }
 
+    [Theory]
+    [InlineData(typeof(BigPrizeDialog))]
+    [InlineData(typeof(HugePrizeDialog))]
+    public void A_win_shown_again_counts_from_zero_to_the_new_win(Type kind)
+    {
+        PrizeDialog Open() => kind == typeof(BigPrizeDialog) ? PlayScreenRig.Dialogs.OpenDialog<BigPrizeDialog>() : PlayScreenRig.Dialogs.OpenDialog<HugePrizeDialog>();
+        var first = Open();
+        first.Init(12345);
+        _rig.RunUntil(() => !first.isOpen);
+        _rig.Driver.RunFor(0.3f);
+
+        var second = Open();
+        second.Init(777);
+
+        Assert.Same(first, second);
+        Assert.Equal("0", second.NumText);
+        Assert.Equal(0, second.curTimes);
+        _rig.Driver.RunFor(0.7f);
+        Assert.Equal("0", second.NumText);
+        _rig.Driver.RunFor(1.2f);
+        Assert.Equal("777", second.NumText);
+        _rig.Driver.RunFor(2.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(PrizeDialog.AllTimes, second.curTimes);
+    }
+
+    [Fact]
+    public void The_free_spin_offer_shown_again_waits_for_its_own_collect()
+    {
+        var first = PlayScreenRig.Dialogs.OpenDialog<FreeSpinDialog>();
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("FreeSpinDialog.CollectBtn");
+        _rig.Driver.RunFor(0.5f);
+
+        var second = PlayScreenRig.Dialogs.OpenDialog<FreeSpinDialog>();
+
+        Assert.Same(first, second);
+        Assert.False(second.Collected);
+        _rig.Driver.RunFor(5f);
+        Assert.True(second.isOpen);
+        _rig.Driver.Tap("FreeSpinDialog.CollectBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(new[] { nameof(IMainScreenActions.EnterFreeSpin), nameof(IMainScreenActions.EnterFreeSpin) }, _rig.Screen.Calls);
+    }
+
     [Fact]
     public void A_free_extra_bonus_is_granted_counted_once_as_free_and_moves_the_tutorial_on()
     {

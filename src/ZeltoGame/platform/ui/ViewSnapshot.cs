@@ -11,8 +11,9 @@ namespace ZeltoGame.Platform.Ui;
 /// the list's pool as it was built, anything else destroyed, as it would be with the view) and drops the handlers
 /// added since. The lists of the view record the items they make from then on, so their pooled items come back as
 /// built too. A view whose recorded objects were destroyed or moved out of it cannot be restored. What a kind
-/// computes from the recorded values (a text's lines, a list's layout) is computed again when they changed; a text
-/// format or a graph's shape changed in place is not recorded, so a view reused this way must not change them.
+/// computes from the recorded values (a text's lines, a list's layout) is computed again when they changed, and a
+/// particle effect of the view plays from its start again, as a new one would. A text format or a polygon's points
+/// changed in place are not recorded, so a view reused this way must replace them rather than change them.
 /// </summary>
 public sealed class ViewSnapshot
 {
