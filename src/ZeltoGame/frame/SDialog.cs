@@ -410,19 +410,34 @@ public abstract class SDialog : GComponent
     {
         if (_modalLayer != null)
             return;
+        if (_fadingLayer is { } fading)
+        {
+            // The last opening's layer is still fading out: it goes at once, so one layer at a time takes the fades.
+            TweenEngine.Instance.Kill(fading);
+            LayerFadedOut();
+        }
         var root = GRoot.inst;
         var layer = _spareLayer is { IsDisposed: false } spare ? spare : new GGraph { Name = "DialogModalLayer" };
         if (layer != _spareLayer)
+        {
             layer.OnTouchEnd.Add(_touchModal ??= OnTouchModalLayer);
+        }
+        else
+        {
+            // The last opening's layer, as a new one starts.
+            layer.Visible = true;
+            layer.Touchable = true;
+            layer.SetXY(0f, 0f);
+        }
         _spareLayer = null;
         layer.DrawRect(root.Width, root.Height, 0f, UiColor.Black, UiColor.Black);
         layer.AddRelation(root, RelationType.Size);
         root.AddChild(layer);
         layer.Alpha = 0f;
         _modalLayer = layer;
+        _fadingLayer = layer;
         TweenEngine.Instance.To(_getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f, _setLayerAlpha ??= v => SetLayerAlpha(v), modalLayerAlpha, ModalFadeTime)
             .SetEase(Ease.Linear).SetTarget(layer);
-        _fadingLayer = layer;
     }
 
     /// <summary>
