@@ -32,7 +32,6 @@ public class GButton : GLabel
     /// <summary>The click sound's address ("ui://common/click"); null: silent.</summary>
     public string? Sound { get; set; }
 
-    /// <summary>Drops every click handler (the touch handlers and the click sound stay).</summary>
     internal override void SaveState(ref ObjectState state)
     {
         base.SaveState(ref state);
@@ -49,6 +48,7 @@ public class GButton : GLabel
         IsHovered = state.Flag2;
     }
 
+    /// <summary>Drops every click handler (the touch handlers and the click sound stay).</summary>
     public void ClearClick() => OnClick.Clear();
 
     internal void PlayClickSound()

@@ -267,7 +267,6 @@ public partial class GComponent : GObject
         return null;
     }
 
-    /// <summary>Disposes the children first, then the component; stops its transitions.</summary>
     internal override void SaveState(ref ObjectState state)
     {
         base.SaveState(ref state);
@@ -294,6 +293,7 @@ public partial class GComponent : GObject
         ScrollOffset = state.ScrollOffset;
     }
 
+    /// <summary>Disposes the children first, then the component; stops its transitions.</summary>
     public override void Dispose()
     {
         if (IsDisposed)
