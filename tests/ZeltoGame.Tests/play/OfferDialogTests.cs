@@ -1,5 +1,6 @@
 using ZeltoGame.Ads;
 using ZeltoGame.Config;
+using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 
@@ -217,6 +218,32 @@ public sealed class OfferDialogTests : IDisposable
         Assert.Equal(CoreDataPresenter.GameAbData.bonus_more_spin, PlayScreenRig.Game.MoreBonusCnt);
         // One tap, one use: the handlers of the first opening are gone.
         Assert.Equal(1, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+    }
+
+    [Fact]
+    public void An_offer_shown_again_after_the_language_changed_reads_in_the_new_language()
+    {
+        var language = LanguageMgr.Instance;
+        LanguageMgr.curLanguageKey = "en";
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        var tip = dialog.contentPane!.Child<GTextField>("TipText");
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "en", out var english));
+        Assert.Equal(english, tip.Text);
+        dialog.Close();
+        _rig.Driver.RunFor(0.5f);
+
+        LanguageMgr.curLanguageKey = "th";
+        var again = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+
+        Assert.Same(dialog, again);
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "th", out var thai));
+        Assert.Equal(thai, tip.Text);
+        again.Close();
+        _rig.Driver.RunFor(0.5f);
+        // And back, while it is kept again.
+        LanguageMgr.curLanguageKey = "en";
+        PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        Assert.Equal(english, tip.Text);
     }
 
     [Fact]
