@@ -33,6 +33,8 @@ public sealed class SettingDialog : SDialog
 
     public override string ContentResource => "界面_Setting";
 
+    protected override bool KeepsView => true;
+
     /// <summary>The display name shown on the language button.</summary>
     public string languageStr => _languageStr;
 

@@ -23,7 +23,8 @@ public sealed partial class LanguageMgr
             for (var i = 0; i < keys.Count; i++)
             {
                 var key = keys[i];
-                var path = key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..];
+                if (!_keyPaths.TryGetValue(key, out var path))
+                    _keyPaths[key] = path = key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..];
                 if (FindByPath(component, path) is GTextField field)
                     Add2ObserverDict(field, _languageConfigDict[key]);
             }
@@ -83,13 +84,17 @@ public sealed partial class LanguageMgr
     {
         if (obj == null || obj.IsDisposed || _observerDict.ContainsKey(obj))
             return;
-        _observerDict[obj] = new ConfigItem { config = row };
-        if (_watched.TryGetValue(obj, out _))
+        // The binding is kept with the object, so a view shown again binds its texts without making new ones.
+        if (_watched.TryGetValue(obj, out var kept))
         {
-            _watched.AddOrUpdate(obj, row);
+            kept.config = row;
+            kept.currentKey = string.Empty;
+            _observerDict[obj] = kept;
             return;
         }
-        _watched.Add(obj, row);
+        var item = new ConfigItem { config = row };
+        _observerDict[obj] = item;
+        _watched.Add(obj, item);
         obj.OnRemovedFromStage.Add(ctx => Unbind(ctx.Sender));
         obj.OnAddedToStage.Add(ctx => Rebind(ctx.Sender));
     }
@@ -102,9 +107,10 @@ public sealed partial class LanguageMgr
 
     private void Rebind(GObject? obj)
     {
-        if (obj == null || obj.IsDisposed || _observerDict.ContainsKey(obj) || !_watched.TryGetValue(obj, out var row))
+        if (obj == null || obj.IsDisposed || _observerDict.ContainsKey(obj) || !_watched.TryGetValue(obj, out var item))
             return;
-        _observerDict[obj] = new ConfigItem { config = row };
+        item.currentKey = string.Empty;
+        _observerDict[obj] = item;
     }
 
     /// <summary>
@@ -116,8 +122,34 @@ public sealed partial class LanguageMgr
         if (_observerDict.Count == 0)
             return;
         var lang = CurrentLanguage;
-        // A loader that gets a new address disposes its old content, which unbinds objects: walk a copy.
-        foreach (var (obj, item) in _observerDict.ToArray())
+        // A loader that gets a new address disposes its old content, which unbinds objects: walk a copy (a kept one,
+        // unless this refresh runs inside another).
+        var nested = _refreshBusy;
+        var copy = nested ? new List<KeyValuePair<GObject, ConfigItem>>(_observerDict) : _refreshing;
+        if (!nested)
+        {
+            _refreshBusy = true;
+            copy.Clear();
+            foreach (var pair in _observerDict)
+                copy.Add(pair);
+        }
+        try
+        {
+            RefreshEach(copy, lang);
+        }
+        finally
+        {
+            if (!nested)
+            {
+                copy.Clear();
+                _refreshBusy = false;
+            }
+        }
+    }
+
+    private void RefreshEach(List<KeyValuePair<GObject, ConfigItem>> bound, string lang)
+    {
+        foreach (var (obj, item) in bound)
         {
             if (obj.IsDisposed || item.currentKey == lang || !item.config.TryGetValue(lang, out var text))
                 continue;

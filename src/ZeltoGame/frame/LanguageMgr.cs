@@ -51,8 +51,14 @@ public sealed partial class LanguageMgr
     private readonly Dictionary<string, List<string>> _textKeyList = new(StringComparer.Ordinal);
     private readonly List<string> _supportTypeList = new();
     private readonly Dictionary<GObject, ConfigItem> _observerDict = new(ReferenceEqualityComparer.Instance);
-    // Objects whose stage handlers are attached, so a second binding adds none; weak, so disposed objects go.
-    private readonly ConditionalWeakTable<GObject, Dictionary<string, string>> _watched = new();
+    // Objects whose stage handlers are attached, with their binding, so a second binding adds no handlers and makes
+    // no new binding; weak, so disposed objects go.
+    private readonly ConditionalWeakTable<GObject, ConfigItem> _watched = new();
+    // A prefix key's child path ("BagDialog.frame.title" -> "frame.title"), cut once.
+    private readonly Dictionary<string, string> _keyPaths = new(StringComparer.Ordinal);
+    // The bound objects as a refresh walks them.
+    private readonly List<KeyValuePair<GObject, ConfigItem>> _refreshing = new();
+    private bool _refreshBusy;
     private string _languageKey = string.Empty;
     private LanguageConfig? _languageConfig;
     private bool _hadInit;

@@ -9,7 +9,8 @@ namespace ZeltoGame.Frame;
 /// <summary>
 /// A modal window: one component of a UI package (the content) shown over a darkening layer with a pop-in, torn down
 /// with a pop-out. Dialogs are opened only through <see cref="SDialogManager.OpenDialog{T}"/>, a fresh object at each
-/// opening, and never reopened once closed. A dialog names its content with <see cref="ContentPackage"/> and
+/// opening unless the dialog keeps its view (<see cref="KeepsView"/>), and a dialog that does not is never reopened
+/// once closed. A dialog names its content with <see cref="ContentPackage"/> and
 /// <see cref="ContentResource"/> (or builds it itself in <see cref="OnInit"/>), fills it in <see cref="OnEnter"/>,
 /// binds buttons in <see cref="InitTouchListener"/> and lets go in <see cref="OnExit"/>; every hook may be left out.
 /// Its texts are the language table's keys "<see cref="TextPrefix"/>.child.path". Subscriptions made through
@@ -37,6 +38,24 @@ public abstract class SDialog : GComponent
     private UiEvent? _onClose;
     private SNameTree? _names;
     private Dictionary<int, float>? _lastButtonClickTimes;
+    private bool _exitBound;
+    private ViewSnapshot? _built;
+    private GRoot? _builtOn;
+    private LanguageMgr? _builtLanguage;
+    private Action? _close;
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Func<System.Numerics.Vector2>? _getScale;
+    private Action<System.Numerics.Vector2>? _setScale;
+    private Action? _showFinished;
+    private Action? _closeFinished;
+    private Action? _removedFromScreen;
+    private Action? _touchModal;
+    private Action? _layerGone;
+    private Func<float>? _getLayerAlpha;
+    private Action<float>? _setLayerAlpha;
+    private GGraph? _fadingLayer;
+    private GGraph? _spareLayer;
 
     /// <summary>The content built by <see cref="SetContentWith"/>; null before.</summary>
     public GComponent? contentPane => _contentPane;
@@ -70,6 +89,19 @@ public abstract class SDialog : GComponent
 
     /// <summary>The prefix of the content's text keys and the content's name; the class name unless the dialog says otherwise.</summary>
     public virtual string TextPrefix => GetType().Name;
+
+    /// <summary>
+    /// True: once the dialog has left the screen its view (the dialog and its content) is put back as it was built
+    /// and kept by the manager, and the next opening of the class shows that same object again: every hook runs as at
+    /// a first opening, <see cref="SetContentWith"/> gives the content back as built instead of building it, and the
+    /// handlers, tweens and objects the last opening added to the view are gone. A dialog that says so sets up
+    /// everything it shows in its hooks, and lets nothing of an opening act on it once it has closed: a callback that
+    /// may come later checks the opening it belongs to (<see cref="Openings"/>).
+    /// </summary>
+    protected virtual bool KeepsView => false;
+
+    /// <summary>How many times this object has been opened; a kept dialog's callbacks compare it with their own opening's.</summary>
+    protected int Openings { get; private set; }
 
     /// <summary>The type of the one argument the dialog is opened with; null: it takes none.</summary>
     public virtual Type? ArgsType => null;
@@ -126,13 +158,27 @@ public abstract class SDialog : GComponent
     /// </summary>
     protected void SetContentWith(string pkgName, string resName, FixMode fixMode)
     {
+        if (UIPackage.GetByName(pkgName) == null)
+            UIPackage.AddPackage("pellan/" + pkgName);
+        if (_contentPane != null && _built != null && _builtOn == GRoot.inst
+            && ReferenceEquals(_contentPane.PackageItem, UIPackage.GetByName(pkgName)?.GetItem(resName)))
+        {
+            // The kept view is as it was built; only the screen root may have changed since. Its texts were bound
+            // when it was built and bound again as it joined the screen: they only need the current language.
+            Place(fixMode);
+            names.owner = _contentPane;
+            if (ReferenceEquals(_builtLanguage, LanguageMgr.Instance))
+                LanguageMgr.Instance.RefreshText();
+            else
+                LanguageMgr.AddObserver(_contentPane);
+            return;
+        }
+        _built = null;
         if (_contentPane != null)
         {
             RemoveChild(_contentPane, true);
             _contentPane = null;
         }
-        if (UIPackage.GetByName(pkgName) == null)
-            UIPackage.AddPackage("pellan/" + pkgName);
         var content = UIPackage.CreateObject(pkgName, resName) as GComponent
             ?? throw new InvalidOperationException($"{GetType().Name}: '{resName}' of package '{pkgName}' is not a component; check the package file.");
         _contentPane = content;
@@ -144,14 +190,27 @@ public abstract class SDialog : GComponent
         Touchable = false;
         Focusable = false;
 
+        _close ??= Close;
         if (content.TryGetChild("frame") is GComponent frame && frame.TryGetChild("closeButton") is { } frameClose)
-            frameClose.OnClick.Add(Close);
+            frameClose.OnClick.Add(_close);
         if (content.TryGetChild("closeButton") is { } close)
-            close.OnClick.Add(Close);
+            close.OnClick.Add(_close);
 
         content.Opaque = false;
         names.owner = content;
 
+        Place(fixMode);
+        LanguageMgr.AddObserver(content);
+        if (KeepsView)
+        {
+            _built = ViewSnapshot.Take(this);
+            _builtOn = GRoot.inst;
+            _builtLanguage = LanguageMgr.Instance;
+        }
+    }
+
+    private void Place(FixMode fixMode)
+    {
         var root = GRoot.inst;
         if (fixMode == FixMode.Full)
         {
@@ -164,7 +223,6 @@ public abstract class SDialog : GComponent
             Center(root, keepCentred: true);
         }
         SetPivot(0.5f, 0.5f);
-        LanguageMgr.AddObserver(content);
     }
 
     /// <summary>
@@ -177,7 +235,17 @@ public abstract class SDialog : GComponent
         if (isOpen)
             return;
         isOpen = true;
-        OnRemovedFromStage.Add(OnRemovedFromScreen);
+        Openings++;
+        if (!_exitBound)
+        {
+            _exitBound = true;
+            OnRemovedFromStage.Add(_removedFromScreen ??= OnRemovedFromScreen);
+        }
+        // A kept dialog shown again starts as a new one would.
+        _isRemovePlayerListener = false;
+        _onClose?.Clear();
+        _lastButtonClickTimes?.Clear();
+        Scope.Restart();
         if (args is { Length: > 0 })
             InitData(args);
         ShowModelLayer();
@@ -265,17 +333,28 @@ public abstract class SDialog : GComponent
     protected virtual void DoShowAnimation()
     {
         var engine = TweenEngine.Instance;
+        BindAnimationSetters();
+        _showFinished ??= OnShowAnimationFinish;
         if (useContentAnimation)
         {
             Alpha = 1f;
-            engine.To(() => Alpha, v => Alpha = v, 1f, 0.6f).SetEase(Ease.Linear).SetTarget(this).OnComplete(OnShowAnimationFinish);
+            engine.To(_getAlpha!, _setAlpha!, 1f, 0.6f).SetEase(Ease.Linear).SetTarget(this).OnComplete(_showFinished);
             return;
         }
         SetScale(0.7f, 0.7f);
         Alpha = 0f;
-        engine.To(() => Alpha, v => Alpha = v, 1f, 0.4f).SetEase(Ease.Linear).SetTarget(this);
-        engine.To(() => Scale, v => SetScale(v.X, v.Y), System.Numerics.Vector2.One, 0.4f).SetEase(Ease.BounceOut).SetTarget(this)
-            .OnComplete(OnShowAnimationFinish);
+        engine.To(_getAlpha!, _setAlpha!, 1f, 0.4f).SetEase(Ease.Linear).SetTarget(this);
+        engine.To(_getScale!, _setScale!, System.Numerics.Vector2.One, 0.4f).SetEase(Ease.BounceOut).SetTarget(this)
+            .OnComplete(_showFinished);
+    }
+
+    // The pop-in's and pop-out's getters and setters, made once for the object.
+    private void BindAnimationSetters()
+    {
+        _getAlpha ??= () => Alpha;
+        _setAlpha ??= v => Alpha = v;
+        _getScale ??= () => Scale;
+        _setScale ??= v => SetScale(v.X, v.Y);
     }
 
     /// <summary>The dialog takes touches from here on.</summary>
@@ -297,15 +376,30 @@ public abstract class SDialog : GComponent
     {
         var engine = TweenEngine.Instance;
         engine.Kill(this);
-        engine.To(() => Scale, v => SetScale(v.X, v.Y), new System.Numerics.Vector2(1.2f, 1.2f), 0.2f).SetEase(Ease.CircIn).SetTarget(this);
-        engine.To(() => Alpha, v => Alpha = v, 0f, 0.2f).SetEase(Ease.Linear).SetTarget(this).OnComplete(OnCloseAnimationFinish);
+        BindAnimationSetters();
+        _closeFinished ??= OnCloseAnimationFinish;
+        engine.To(_getScale!, _setScale!, new System.Numerics.Vector2(1.2f, 1.2f), 0.2f).SetEase(Ease.CircIn).SetTarget(this);
+        engine.To(_getAlpha!, _setAlpha!, 0f, 0.2f).SetEase(Ease.Linear).SetTarget(this).OnComplete(_closeFinished);
     }
 
-    /// <summary>Destroys the dialog (unless that already happened); its removal from the screen calls <see cref="OnExit"/>.</summary>
+    /// <summary>
+    /// Destroys the dialog (unless that already happened); its removal from the screen calls <see cref="OnExit"/>. A
+    /// dialog that keeps its view leaves the screen the same way, is put back as built and handed to the manager
+    /// instead, unless the view cannot be put back or the manager already keeps one of its class.
+    /// </summary>
     protected virtual void OnCloseAnimationFinish()
     {
-        if (!IsDisposed)
+        if (IsDisposed)
+            return;
+        if (_built == null || !KeepsView)
+        {
             Dispose();
+            return;
+        }
+        RemoveFromParent();
+        if (_built.Restore() && SDialogManager.instance.Keep(this))
+            return;
+        Dispose();
     }
 
     /// <summary>
@@ -316,18 +410,40 @@ public abstract class SDialog : GComponent
     {
         if (_modalLayer != null)
             return;
+        if (_fadingLayer is { } fading)
+        {
+            // The last opening's layer is still fading out: it goes at once, so one layer at a time takes the fades.
+            TweenEngine.Instance.Kill(fading);
+            LayerFadedOut();
+        }
         var root = GRoot.inst;
-        var layer = new GGraph { Name = "DialogModalLayer" };
+        var layer = _spareLayer is { IsDisposed: false } spare ? spare : new GGraph { Name = "DialogModalLayer" };
+        if (layer != _spareLayer)
+        {
+            layer.OnTouchEnd.Add(_touchModal ??= OnTouchModalLayer);
+        }
+        else
+        {
+            // The last opening's layer, as a new one starts.
+            layer.Visible = true;
+            layer.Touchable = true;
+            layer.SetXY(0f, 0f);
+        }
+        _spareLayer = null;
         layer.DrawRect(root.Width, root.Height, 0f, UiColor.Black, UiColor.Black);
         layer.AddRelation(root, RelationType.Size);
         root.AddChild(layer);
         layer.Alpha = 0f;
-        TweenEngine.Instance.To(() => layer.Alpha, v => layer.Alpha = v, modalLayerAlpha, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer);
-        layer.OnTouchEnd.Add(OnTouchModalLayer);
         _modalLayer = layer;
+        _fadingLayer = layer;
+        TweenEngine.Instance.To(_getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f, _setLayerAlpha ??= v => SetLayerAlpha(v), modalLayerAlpha, ModalFadeTime)
+            .SetEase(Ease.Linear).SetTarget(layer);
     }
 
-    /// <summary>Fades the modal layer out in 0.2 s and destroys it then; the dialog forgets it at once.</summary>
+    /// <summary>
+    /// Fades the modal layer out in 0.2 s and takes it off then (destroyed, or kept for the next opening of a dialog
+    /// that keeps its view); the dialog forgets it at once.
+    /// </summary>
     protected virtual void RemoveModalLayer()
     {
         var layer = _modalLayer;
@@ -336,7 +452,31 @@ public abstract class SDialog : GComponent
         _modalLayer = null;
         var engine = TweenEngine.Instance;
         engine.Kill(layer);
-        engine.To(() => layer.Alpha, v => layer.Alpha = v, 0f, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer).OnComplete(layer.Dispose);
+        _fadingLayer = layer;
+        engine.To(_getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f, _setLayerAlpha ??= v => SetLayerAlpha(v), 0f, ModalFadeTime)
+            .SetEase(Ease.Linear).SetTarget(layer).OnComplete(_layerGone ??= LayerFadedOut);
+    }
+
+    private void SetLayerAlpha(float alpha)
+    {
+        if (_fadingLayer != null)
+            _fadingLayer.Alpha = alpha;
+    }
+
+    private void LayerFadedOut()
+    {
+        var layer = _fadingLayer;
+        _fadingLayer = null;
+        if (layer == null || layer.IsDisposed)
+            return;
+        if (KeepsView && _built != null)
+        {
+            layer.RemoveFromParent();
+            layer.RemoveRelation(GRoot.inst, RelationType.Size);
+            _spareLayer = layer;
+            return;
+        }
+        layer.Dispose();
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class SDialogManager
 
     private readonly SPlayer _root;
     private readonly Dictionary<string, SDialog> _dialogs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SDialog> _kept = new(StringComparer.Ordinal);
     private readonly List<Action> _waitCreateDialogList = new();
     private float _emptyDialogDuration;
 
@@ -43,7 +44,8 @@ public sealed class SDialogManager
     public int waitCount => _waitCreateDialogList.Count;
 
     /// <summary>
-    /// The open dialog of class <typeparamref name="T"/>, or a new one registered and opened with <paramref name="args"/>.
+    /// The open dialog of class <typeparamref name="T"/>, or one registered and opened with <paramref name="args"/>: the
+    /// kept one of its class if there is one (shown again as built), else a new one.
     /// An open dialog is returned as it is: its hooks do not run again and the new arguments are not applied.
     /// A dialog that takes an argument (<see cref="SDialog{TArgs}"/>) must get exactly one of its type, else this
     /// throws at once, naming both types. A dialog whose content fails to build is dropped: it is taken off the
@@ -57,7 +59,9 @@ public sealed class SDialogManager
             open.Open(args);
             return open;
         }
-        var dialog = new T();
+        var dialog = _kept.Remove(key, out var kept) && kept is T { IsDisposed: false } reused ? reused : new T();
+        if (kept != null && kept != dialog)
+            kept.Dispose();
         CheckArgs(dialog, args);
         _dialogs[key] = dialog;
         try
@@ -109,12 +113,24 @@ public sealed class SDialogManager
             dialog.Close();
     }
 
-    /// <summary>Forgets every dialog and waiting callback without closing anything.</summary>
+    /// <summary>Forgets every dialog and waiting callback without closing anything; the kept views are destroyed.</summary>
     public void Clear()
     {
         _dialogs.Clear();
         _waitCreateDialogList.Clear();
+        foreach (var dialog in _kept.Values)
+            dialog.Dispose();
+        _kept.Clear();
     }
+
+    /// <summary>True while a closed dialog of class <typeparamref name="T"/> is kept for its next opening.</summary>
+    public bool IsKept<T>() where T : SDialog => _kept.ContainsKey(typeof(T).Name);
+
+    /// <summary>
+    /// Keeps <paramref name="dialog"/>, closed, off the screen and put back as built, for the next opening of its
+    /// class (<see cref="SDialog.KeepsView"/>). False when one of its class is kept already: the caller destroys it.
+    /// </summary>
+    internal bool Keep(SDialog dialog) => _kept.TryAdd(dialog.GetType().Name, dialog);
 
     /// <summary>Queues <paramref name="callback"/> to run after a second with no dialog open; the second starts over now.</summary>
     public void AddDialogToWaitList(Action callback)

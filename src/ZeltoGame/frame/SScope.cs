@@ -54,6 +54,9 @@ public sealed class SScope : IDisposable
         _undo.Add(undo);
     }
 
+    /// <summary>Takes subscriptions again after the scope ended (a kept dialog shown again); undoes nothing.</summary>
+    internal void Restart() => _ended = false;
+
     public void Dispose()
     {
         if (_ended)

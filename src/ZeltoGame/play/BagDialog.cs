@@ -40,6 +40,16 @@ public sealed class BagDialog : SDialog
     /// <summary>Prize amounts summed by content, in the order the contents first appear.</summary>
     private readonly List<KeyValuePair<ItemContent, double>> _symbolDic = new();
 
+    // What the ceremony's delays, flights and roll-ups call, made once for the dialog, which keeps its view.
+    private readonly Dictionary<GObject, PrizeRoll> _rolls = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GObject, StarFlight> _flights = new(ReferenceEqualityComparer.Instance);
+    private Action? _sendStars;
+    private Action? _burst;
+    private Action? _showPrizes;
+    private Action? _playDialogCome;
+    private Action? _pulse;
+    private Action? _collect;
+
     private GButton? _collectionBtn;
     private GList? _list;
     private GComponent? _normalAnim;
@@ -50,6 +60,8 @@ public sealed class BagDialog : SDialog
     public override string ContentPackage => BagUi.Package;
 
     public override string ContentResource => nameof(BagDialog);
+
+    protected override bool KeepsView => true;
 
     /// <summary>This win is the big bag of a free-spin round.</summary>
     public bool IsFreeSpin { get; private set; }
@@ -92,19 +104,13 @@ public sealed class BagDialog : SDialog
             dialogAnim?.Play();
             _normalAnim.Visible = false;
             _bagList.SetFreeSpin(true);
-            var big = _bagList.bagLists[BagPresenter.BigBagIndex];
-            big.SetActive(true);
-            engine.Delay(StarsAt, () =>
-            {
-                big.jumpAnim?.Play();
-                CreateLight(big);
-            }).SetTarget(this);
+            _bagList.bagLists[BagPresenter.BigBagIndex].SetActive(true);
         }
         else
         {
             dialogAnim?.SetToStart();
             if (normalAnim != null)
-                normalAnim.Play(() => dialogAnim?.Play());
+                normalAnim.Play(_playDialogCome ??= PlayDialogCome);
             else
                 dialogAnim?.Play();
             _normalAnim.Visible = true;
@@ -112,30 +118,45 @@ public sealed class BagDialog : SDialog
             _bagList.SetFreeSpin(false);
             for (var i = 0; i < BagPresenter.SmallBagCount; i++)
                 _bagList.bagLists[i].SetActive(true);
-            engine.Delay(StarsAt, () =>
-            {
-                for (var i = 0; i < BagPresenter.SmallBagCount; i++)
-                {
-                    var bag = _bagList.bagLists[i];
-                    bag.GetTransition("jiesuan")?.Play();
-                    CreateLight(bag);
-                }
-            }).SetTarget(this);
         }
-        engine.Delay(BurstAt, CreateExplode).SetTarget(this);
-        engine.Delay(ListAt, () =>
-        {
-            SupplyList();
-            SetCollectable(true);
-            Util.LogDebug(nameof(BagDialog), "collect ready");
-        }).SetTarget(this);
+        engine.Delay(StarsAt, _sendStars ??= SendStars).SetTarget(this);
+        engine.Delay(BurstAt, _burst ??= CreateExplode).SetTarget(this);
+        engine.Delay(ListAt, _showPrizes ??= ShowPrizes).SetTarget(this);
         SumPrizes(bags);
         _intervalTime = 0f;
         _curTimes = 0;
-        Scope.EachFrame(Pulse);
+        Scope.EachFrame(_pulse ??= Pulse);
     }
 
-    protected override void InitTouchListener() => AddButtonClick(_collectionBtn, Collect);
+    private void PlayDialogCome() => contentPane?.GetTransition("come")?.Play();
+
+    /// <summary>The won bags send their stars: the big bag jumps after free spins, the small bags shake otherwise.</summary>
+    private void SendStars()
+    {
+        var bags = _bagList!.bagLists;
+        if (IsFreeSpin)
+        {
+            var big = bags[BagPresenter.BigBagIndex];
+            big.jumpAnim?.Play();
+            CreateLight(big);
+            return;
+        }
+        for (var i = 0; i < BagPresenter.SmallBagCount; i++)
+        {
+            var bag = bags[i];
+            bag.GetTransition("jiesuan")?.Play();
+            CreateLight(bag);
+        }
+    }
+
+    private void ShowPrizes()
+    {
+        SupplyList();
+        SetCollectable(true);
+        Util.LogDebug(nameof(BagDialog), "collect ready");
+    }
+
+    protected override void InitTouchListener() => AddButtonClick(_collectionBtn, _collect ??= Collect);
 
     // The screen asks for the rating prompt's ten-bag point, which counts the bag wins and starts them again past nine.
     protected override void OnExit() => MainScreenActions.Current?.ShowTenBagRating();
@@ -195,8 +216,9 @@ public sealed class BagDialog : SDialog
         star.SetXY(from.X, from.Y);
         var time = Vector2.Distance(from, to) / StarSpeed;
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_BonusFly);
-        TweenEngine.Instance.To(() => star.Position, v => star.SetXY(v.X, v.Y), to, time).SetEase(Ease.Linear).SetTarget(star)
-            .OnComplete(() => ParticlePool.Instance.Return(star));
+        if (!_flights.TryGetValue(star, out var flight))
+            _flights[star] = flight = new StarFlight(star);
+        TweenEngine.Instance.To(flight.Get, flight.Set, to, time).SetEase(Ease.Linear).SetTarget(star).OnComplete(flight.Land);
     }
 
     /// <summary>The open bag bursts: light and a shower of coins.</summary>
@@ -227,8 +249,11 @@ public sealed class BagDialog : SDialog
             var item = list.AddItemFromPool(ItemUrl)!;
             item.Icon = GetBagItemURL(content);
             item.Text = BagPanelComponent.AmountText(content, 0, true);
-            TweenEngine.Instance.FromTo(0f, 1f, RollTime, f => item.Text = BagPanelComponent.AmountText(content, RollValue(content, total, f), true))
-                .SetEase(Ease.QuadOut).SetTarget(item);
+            if (!_rolls.TryGetValue(item, out var roll))
+                _rolls[item] = roll = new PrizeRoll(item);
+            roll.Content = content;
+            roll.Total = total;
+            TweenEngine.Instance.FromTo(0f, 1f, RollTime, roll.Step).SetEase(Ease.QuadOut).SetTarget(item);
             if (item is GComponent com)
                 com.GetTransition("come")?.Play();
         }
@@ -248,6 +273,38 @@ public sealed class BagDialog : SDialog
             return total;
         var v = total * f;
         return content is ItemContent.Gold or ItemContent.Dollar or ItemContent.Amazon ? Math.Floor(v) : Math.Round(v, 2);
+    }
+
+    /// <summary>One prize's roll-up on its list item.</summary>
+    private sealed class PrizeRoll
+    {
+        public PrizeRoll(GObject item)
+        {
+            Step = f => item.Text = BagPanelComponent.AmountText(Content, RollValue(Content, Total, f), true);
+        }
+
+        public ItemContent Content { get; set; }
+
+        public double Total { get; set; }
+
+        public Action<float> Step { get; }
+    }
+
+    /// <summary>A star's flight into the open bag; it goes back to the effects' pool where it lands.</summary>
+    private sealed class StarFlight
+    {
+        public StarFlight(GGraph star)
+        {
+            Get = () => star.Position;
+            Set = v => star.SetXY(v.X, v.Y);
+            Land = () => ParticlePool.Instance.Return(star);
+        }
+
+        public Func<Vector2> Get { get; }
+
+        public Action<Vector2> Set { get; }
+
+        public Action Land { get; }
     }
 
     private void SetCollectable(bool on)

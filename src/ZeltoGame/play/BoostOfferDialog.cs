@@ -23,6 +23,8 @@ public abstract class BoostOfferDialog : SDialog
 
     public override string ContentPackage => OfferUi.Package;
 
+    protected override bool KeepsView => true;
+
     /// <summary>The rewarded ad placement ("ji_1", "ji_2").</summary>
     public abstract string AdKey { get; }
 
@@ -55,6 +57,7 @@ public abstract class BoostOfferDialog : SDialog
 
     protected override void OnEnter()
     {
+        _waitingForAd = false;
         var ads = AdSdkPresenter.Instance;
         var r = ads.GetValidAdCountResult(AdKey);
         isFree = r.validFreeCount > 0;
@@ -97,7 +100,17 @@ public abstract class BoostOfferDialog : SDialog
         }
         SetCollectable(false);
         _waitingForAd = true;
-        AdSdkPresenter.Instance.CheckShowReward(AdKey, Success, Failure);
+        // The offer is kept for its next opening: an answer to the ad of an earlier opening changes nothing.
+        var opening = Openings;
+        AdSdkPresenter.Instance.CheckShowReward(AdKey, () =>
+        {
+            if (opening == Openings)
+                Success();
+        }, () =>
+        {
+            if (opening == Openings)
+                Failure();
+        });
     }
 
     /// <summary>The ad was watched, or a free use was taken: the boost is granted and that one use counted.</summary>

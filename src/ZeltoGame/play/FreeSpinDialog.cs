@@ -27,7 +27,13 @@ public sealed class FreeSpinDialog : SDialog
         contentPane!.GetTransition("rays")?.PlayLoop();
     }
 
-    protected override void OnEnter() => Util.LogDebug(nameof(FreeSpinDialog), "free spins offered");
+    protected override bool KeepsView => true;
+
+    protected override void OnEnter()
+    {
+        Collected = false;
+        Util.LogDebug(nameof(FreeSpinDialog), "free spins offered");
+    }
 
     protected override void InitTouchListener() => AddButtonClick("CollectBtn", Collect);
 

@@ -29,6 +29,8 @@ public abstract class PrizeDialog : SDialog
 
     public override string ContentPackage => OfferUi.Package;
 
+    protected override bool KeepsView => true;
+
     /// <summary>The UI sound on opening.</summary>
     protected abstract string OpenSound { get; }
 

@@ -27,6 +27,9 @@ internal sealed class FakeAdBridge : IAdBridge
     /// <summary>A rewarded ad fails at once (no fill, or the player closes it early).</summary>
     public bool RewardFails { get; set; }
 
+    /// <summary>The reward of the last rewarded show that did not report at once; the test plays the answer.</summary>
+    public Action? PendingReward { get; private set; }
+
     public int AdjustLogCalls { get; private set; }
 
     public int FullShows { get; private set; }
@@ -67,7 +70,10 @@ internal sealed class FakeAdBridge : IAdBridge
             return;
         }
         if (!RewardReportsAtOnce)
+        {
+            PendingReward = rewardAction;
             return;
+        }
         RewardShows++;
         Report(position, AdType.AdShow);
         rewardAction?.Invoke();

@@ -61,6 +61,20 @@ public sealed class FullDialog : ProbeDialog
     protected override FixMode Mode => FixMode.Full;
 }
 
+/// <summary>A probe that keeps its view for its next opening.</summary>
+public sealed class KeptDialog : ProbeDialog
+{
+    protected override bool KeepsView => true;
+}
+
+/// <summary>A probe over the whole screen that keeps its view.</summary>
+public sealed class KeptFullDialog : ProbeDialog
+{
+    protected override FixMode Mode => FixMode.Full;
+
+    protected override bool KeepsView => true;
+}
+
 /// <summary>Like the tutorial's overlay: no darkening, yet the screen under it must not take touches.</summary>
 public sealed class ClearDialog : ProbeDialog
 {

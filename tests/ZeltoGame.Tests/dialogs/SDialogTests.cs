@@ -150,6 +150,69 @@ public sealed class SDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_that_keeps_its_view_opens_again_as_it_first_did()
+    {
+        var first = _rig.Dialogs.OpenDialog<KeptDialog>(1);
+        var closes = 0;
+        first.onClose.Add(() => closes++);
+        var content = first.contentPane!;
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap(nameof(KeptDialog) + ".btnYes");
+        first.Close();
+        _rig.RunUntil(() => first.Exits > 0);
+        _rig.Driver.RunFor(0.1f);
+        Assert.False(first.IsDisposed);
+        Assert.True(_rig.Dialogs.IsKept<KeptDialog>());
+        Assert.DoesNotContain(_rig.Stage.Children, c => c == first || c.Name == "DialogModalLayer");
+        ProbeDialog.Hooks.Clear();
+
+        var second = _rig.Dialogs.OpenDialog<KeptDialog>(2);
+
+        Assert.Same(first, second);
+        Assert.Same(content, second.contentPane);
+        Assert.False(_rig.Dialogs.IsKept<KeptDialog>());
+        Assert.Equal(new[] { "InitData", "OnInit", "OnEnter", "InitTouchListener" }, ProbeDialog.Hooks);
+        Assert.Equal(new object[] { 2 }, second.Args);
+        Assert.False(_rig.Host.Root.isRunningFlag);
+        Assert.Equal(0.7f, second.ScaleX);
+        Assert.Equal(0f, second.Alpha);
+        Assert.False(second.Touchable);
+        Assert.Single(_rig.Stage.Children, c => c.Name == "DialogModalLayer");
+        Assert.Same(second, _rig.Stage.Children[^1]);
+        Assert.True(Under(second, "btnYes").Touchable);
+        _rig.RunUntil(() => second.Touchable);
+        Assert.Equal(0.8f, second.modalLayer!.Alpha, 3);
+        // Less than a second after the last opening's click: a new opening's first click counts, and only once.
+        _rig.Driver.Tap(nameof(KeptDialog) + ".btnYes");
+        Assert.Equal(2, second.Clicks);
+        _rig.Driver.Tap(nameof(KeptDialog) + ".frame.closeButton");
+        Assert.False(second.isOpen);
+        // The handler the last opening's caller added is not called for this one.
+        Assert.Equal(1, closes);
+        _rig.RunUntil(() => second.Exits > 1);
+        Assert.Equal(2, second.Exits);
+    }
+
+    [Fact]
+    public void A_kept_dialog_over_the_whole_screen_opens_again_at_the_screen_roots_new_size()
+    {
+        var dialog = _rig.Dialogs.OpenDialog<KeptFullDialog>();
+        dialog.Close();
+        _rig.RunUntil(() => dialog.Exits > 0);
+
+        _rig.Stage.SetSize(800, 1400);
+        var again = _rig.Dialogs.OpenDialog<KeptFullDialog>();
+
+        Assert.Same(dialog, again);
+        Assert.Equal(new UiRect(0, 0, 800, 1400), Unscaled(again));
+        Assert.Equal(new System.Numerics.Vector2(800, 1400), again.contentPane!.Size);
+        Assert.Equal(new System.Numerics.Vector2(800, 1400), again.modalLayer!.Size);
+        _rig.Stage.SetSize(720, 1280);
+        Assert.Equal(new System.Numerics.Vector2(720, 1280), again.contentPane.Size);
+        Assert.Equal(new System.Numerics.Vector2(720, 1280), again.modalLayer.Size);
+    }
+
+    [Fact]
     public void Closing_during_the_pop_in_keeps_the_dialog_untouchable_until_it_is_gone()
     {
         var dialog = _rig.Dialogs.OpenDialog<ProbeDialog>();

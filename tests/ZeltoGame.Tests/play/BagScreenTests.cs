@@ -81,6 +81,58 @@ public sealed class BagScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_bag_win_shown_again_shows_the_new_win_and_nothing_of_the_last()
+    {
+        PlayScreenRig.Fill((0, ItemContent.Gold, 100), (1, ItemContent.Dollar, 5000), (2, ItemContent.Gold, 250), (3, ItemContent.Amazon, 30000),
+            (4, ItemContent.Gold, 1000));
+        PlayScreenRig.Bags.CheckWinBag();
+        var first = Dialog!;
+        _rig.Driver.RunFor(BagDialog.ListAt + BagDialog.RollTime + 0.2f);
+        Assert.Equal(3, first.contentPane!.Child<GList>("List").NumChildren);
+        _rig.Driver.Tap("BagDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.Null(Dialog);
+        Assert.True(PlayScreenRig.Dialogs.IsKept<BagDialog>());
+
+        // The next win is the big bag of free spins: another look, other prizes, fewer of them.
+        PlayScreenRig.Game.IsFreeSpin = true;
+        PlayScreenRig.Fill((5, ItemContent.Gold, 700), (5, ItemContent.Dollar, 1200));
+        var gold = PlayScreenRig.Wallet.gold;
+        var cash = PlayScreenRig.Wallet.cash;
+        var flights = _rig.Screen.Flights.Count;
+        PlayScreenRig.Bags.SettlementBigBag();
+        var second = Dialog!;
+
+        Assert.Same(first, second);
+        var content = second.contentPane!;
+        var list = content.Child<GList>("List");
+        Assert.True(second.IsFreeSpin);
+        Assert.False(content.Child("NormalAnim").Visible);
+        Assert.Equal("true", content.Child<GComponent>("BagList").GetController("freeSpin")!.SelectedPage);
+        Assert.True(content.Child<BagComponent>("BagList.Bag5").IsActive);
+        // As at a first showing: no prizes yet, the button asleep, the pop-in from the start.
+        Assert.Equal(0, list.NumChildren);
+        Assert.False(second.CanCollect);
+        Assert.Equal("false", content.Child<GComponent>("CollectionBtn").GetController("touchable")!.SelectedPage);
+        Assert.Equal(0.7f, second.ScaleX);
+        Assert.False(second.Touchable);
+        _rig.Driver.Tap("BagDialog.CollectionBtn");
+        Assert.True(second.isOpen);
+
+        _rig.Driver.RunFor(BagDialog.ListAt + BagDialog.RollTime + 0.2f);
+        Assert.Equal(new[] { GetBagItemURL(ItemContent.Gold), GetBagItemURL(ItemContent.Dollar) },
+            Enumerable.Range(0, list.NumChildren).Select(i => list.GetChildAt(i).Icon));
+        Assert.Equal(new[] { RewardPresenter.ToShowString(700, WithDrawType.Gold), RewardPresenter.ToShowString(1200, WithDrawType.Cash) }, Titles(list));
+        _rig.Driver.Tap("BagDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        // One collect pays once: the last showing's handler is not bound a second time.
+        Assert.Equal(gold + 700, PlayScreenRig.Wallet.gold);
+        Assert.Equal(cash + 1200, PlayScreenRig.Wallet.cash);
+        Assert.Equal(new[] { (ItemContent.Gold, 700d), (ItemContent.Dollar, 1200d) }, _rig.Screen.Flights.Skip(flights));
+        Assert.Single(_rig.Screen.Calls, c => c == nameof(IMainScreenActions.ExitFreeSpin));
+    }
+
+    [Fact]
     public void A_win_of_many_kinds_of_prize_keeps_its_whole_row_inside_the_dialog()
     {
         PlayScreenRig.Fill((0, ItemContent.Gold, 100), (1, ItemContent.Dollar, 5000), (2, ItemContent.Rolex, 1), (3, ItemContent.Airpod, 1),

@@ -1,5 +1,6 @@
 using ZeltoGame.Ads;
 using ZeltoGame.Config;
+using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 
@@ -49,6 +50,52 @@ public sealed class OfferDialogTests : IDisposable
         Assert.True(dialog.isOpen);
         _rig.Driver.RunFor(0.3f);
         Assert.False(dialog.isOpen);
+    }
+
+    [Theory]
+    [InlineData(typeof(BigPrizeDialog))]
+    [InlineData(typeof(HugePrizeDialog))]
+    public void A_win_shown_again_counts_from_zero_to_the_new_win(Type kind)
+    {
+        PrizeDialog Open() => kind == typeof(BigPrizeDialog) ? PlayScreenRig.Dialogs.OpenDialog<BigPrizeDialog>() : PlayScreenRig.Dialogs.OpenDialog<HugePrizeDialog>();
+        var first = Open();
+        first.Init(12345);
+        _rig.RunUntil(() => !first.isOpen);
+        _rig.Driver.RunFor(0.3f);
+
+        var second = Open();
+        second.Init(777);
+
+        Assert.Same(first, second);
+        Assert.Equal("0", second.NumText);
+        Assert.Equal(0, second.curTimes);
+        _rig.Driver.RunFor(0.7f);
+        Assert.Equal("0", second.NumText);
+        _rig.Driver.RunFor(1.2f);
+        Assert.Equal("777", second.NumText);
+        _rig.Driver.RunFor(2.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(PrizeDialog.AllTimes, second.curTimes);
+    }
+
+    [Fact]
+    public void The_free_spin_offer_shown_again_waits_for_its_own_collect()
+    {
+        var first = PlayScreenRig.Dialogs.OpenDialog<FreeSpinDialog>();
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("FreeSpinDialog.CollectBtn");
+        _rig.Driver.RunFor(0.5f);
+
+        var second = PlayScreenRig.Dialogs.OpenDialog<FreeSpinDialog>();
+
+        Assert.Same(first, second);
+        Assert.False(second.Collected);
+        _rig.Driver.RunFor(5f);
+        Assert.True(second.isOpen);
+        _rig.Driver.Tap("FreeSpinDialog.CollectBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(new[] { nameof(IMainScreenActions.EnterFreeSpin), nameof(IMainScreenActions.EnterFreeSpin) }, _rig.Screen.Calls);
     }
 
     [Fact]
@@ -141,6 +188,92 @@ public sealed class OfferDialogTests : IDisposable
         _rig.Driver.RunFor(0.5f);
         Assert.False(dialog.isOpen);
         Assert.Equal(7, PlayScreenRig.Game.MoreBonusCnt);
+    }
+
+    [Fact]
+    public void An_offer_shown_again_shows_what_this_opening_offers_not_the_last()
+    {
+        PlayScreenRig.Game.MoreBonusCnt = 7;
+        var first = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.True(PlayScreenRig.Dialogs.IsKept<MoreBonusDialog>());
+
+        PlayScreenRig.Game.MoreBonusCnt = 0;
+        var second = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+
+        Assert.Same(first, second);
+        var content = second.contentPane!;
+        Assert.Equal("false", content.GetController("trigger")!.SelectedPage);
+        Assert.DoesNotContain("7", content.Child<GTextField>("TriggerTipText").DisplayText, StringComparison.Ordinal);
+        Assert.True(second.isFree);
+        Assert.Equal("free", content.Child<GComponent>("CollectionBtn").GetController("videoEnd")!.SelectedPage);
+        Assert.True(second.CanCollect);
+        Assert.False(second.Touchable);
+        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.Tap("MoreBonusDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(second.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.bonus_more_spin, PlayScreenRig.Game.MoreBonusCnt);
+        // One tap, one use: the handlers of the first opening are gone.
+        Assert.Equal(1, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+    }
+
+    [Fact]
+    public void An_offer_shown_again_after_the_language_changed_reads_in_the_new_language()
+    {
+        var language = LanguageMgr.Instance;
+        LanguageMgr.curLanguageKey = "en";
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        var tip = dialog.contentPane!.Child<GTextField>("TipText");
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "en", out var english));
+        Assert.Equal(english, tip.Text);
+        dialog.Close();
+        _rig.Driver.RunFor(0.5f);
+
+        LanguageMgr.curLanguageKey = "th";
+        var again = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+
+        Assert.Same(dialog, again);
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "th", out var thai));
+        Assert.Equal(thai, tip.Text);
+        again.Close();
+        _rig.Driver.RunFor(0.5f);
+        // And back, while it is kept again.
+        LanguageMgr.curLanguageKey = "en";
+        PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+        Assert.Equal(english, tip.Text);
+    }
+
+    [Fact]
+    public void An_ad_answered_after_its_offer_closed_grants_nothing_to_the_offer_shown_again()
+    {
+        _rig.AdBridge.RewardReportsAtOnce = false;
+        var dialog = OpenForAd<MoreBubbleDialog>(MoreBubbleDialog.Ad);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        var lateAnswer = _rig.AdBridge.PendingReward;
+        Assert.NotNull(lateAnswer);
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        var again = PlayScreenRig.Dialogs.OpenDialog<MoreBubbleDialog>();
+        Assert.Same(dialog, again);
+        Assert.True(again.CanCollect);
+
+        lateAnswer();
+
+        Assert.True(again.isOpen);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(0, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+        // This opening's own ad still pays.
+        _rig.AdBridge.RewardReportsAtOnce = true;
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(again.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.diamond_more_spin, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(1, Uses(MoreBubbleDialog.Ad, UsedType.AD));
     }
 
     [Fact]

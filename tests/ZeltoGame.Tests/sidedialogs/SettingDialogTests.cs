@@ -70,6 +70,34 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_shown_again_after_a_language_change_read_in_it_and_take_one_tap_each()
+    {
+        var first = _rig.Open<SettingDialog>();
+        _rig.Tap(first, "languageBtn.btn");
+        _rig.Tap(first, "languageBtn.list.th");
+        first.Close();
+        _rig.Driver.RunFor(0.5f);
+
+        var dialog = _rig.Open<SettingDialog>();
+
+        Assert.Same(first, dialog);
+        Assert.False(dialog.IsLanguageListShown);
+        Assert.Equal("ไทย", dialog.contentPane!.GetChildByPath("languageBtn.btn.title")!.Text);
+        Assert.Equal("การตั้งค่า", dialog.contentPane.GetChildByPath("title")!.Text);
+        var list = (GList)dialog.contentPane.GetChildByPath("languageBtn.list")!;
+        Assert.Equal(SettingDialog.Languages.Select(l => l.Key), list.Children.Select(i => i.Name));
+        _rig.Tap(dialog, "languageBtn.btn");
+        Assert.True(dialog.IsLanguageListShown);
+        var on = list.Children.Where(i => ((GComponent)i).GetController("state")!.SelectedPage == "on").Select(i => i.Name);
+        Assert.Equal(new[] { "th" }, on);
+        // One tap chooses once: the list closes and stays closed.
+        _rig.Tap(dialog, "languageBtn.list.ja");
+        Assert.False(dialog.IsLanguageListShown);
+        Assert.Equal("ja", LanguageMgr.curLanguageKey);
+        Assert.Equal("にほんご", dialog.languageStr);
+    }
+
+    [Fact]
     public void The_language_list_opens_on_the_language_in_use()
     {
         LanguageMgr.curLanguageKey = "ja";

@@ -86,6 +86,17 @@ public sealed class Controller
 
     public void AddGear(Gear gear) => _gears.Add(gear);
 
+    /// <summary>Sets the selection as recorded, without applying gears or raising <see cref="OnChanged"/>: the objects
+    /// the gears move are put back by the same restore.</summary>
+    internal void RestoreSelection(int selectedIndex, int previousIndex)
+    {
+        _selectedIndex = selectedIndex;
+        PreviousIndex = previousIndex;
+    }
+
+    /// <summary>The change event, null while nothing asked for it.</summary>
+    internal UiEvent? PeekChanged => _onChanged;
+
     /// <summary>Applies the selected page to every gear (done once after building, and on every change).</summary>
     public void ApplyGears()
     {

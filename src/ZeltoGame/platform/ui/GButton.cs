@@ -32,6 +32,22 @@ public class GButton : GLabel
     /// <summary>The click sound's address ("ui://common/click"); null: silent.</summary>
     public string? Sound { get; set; }
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Reference = Sound;
+        state.Flag = IsPressed;
+        state.Flag2 = IsHovered;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        Sound = (string?)state.Reference;
+        IsPressed = state.Flag;
+        IsHovered = state.Flag2;
+    }
+
     /// <summary>Drops every click handler (the touch handlers and the click sound stay).</summary>
     public void ClearClick() => OnClick.Clear();
 

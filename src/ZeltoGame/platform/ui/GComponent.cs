@@ -158,7 +158,7 @@ public partial class GComponent : GObject
         while (true)
         {
             var dot = path.IndexOf('.', start);
-            var part = dot < 0 ? path[start..] : path[start..dot];
+            var part = dot < 0 ? path.AsSpan(start) : path.AsSpan(start, dot - start);
             var child = current.FindDirect(part);
             if (child == null)
             {
@@ -192,6 +192,16 @@ public partial class GComponent : GObject
     protected GObject? FindChild(string name) => FindDirect(name);
 
     internal GObject? FindChildInternal(string name) => FindDirect(name);
+
+    private GObject? FindDirect(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (name.SequenceEqual(_children[i].Name))
+                return _children[i];
+        }
+        return null;
+    }
 
     private GObject? FindDirect(string name)
     {
@@ -255,6 +265,32 @@ public partial class GComponent : GObject
             }
         }
         return null;
+    }
+
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Opaque = Opaque;
+        state.Clip = Clip;
+        state.Focusable = Focusable;
+        state.Batching = BatchingEnabled;
+        state.ScrollOffset = ScrollOffset;
+    }
+
+    /// <summary>Also stops every transition where it stands (the poses are put back object by object).</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        if (_transitions != null)
+        {
+            for (var i = 0; i < _transitions.Count; i++)
+                _transitions[i].Stop();
+        }
+        base.RestoreState(state);
+        Opaque = state.Opaque;
+        Clip = state.Clip;
+        Focusable = state.Focusable;
+        BatchingEnabled = state.Batching;
+        ScrollOffset = state.ScrollOffset;
     }
 
     /// <summary>Disposes the children first, then the component; stops its transitions.</summary>

@@ -137,6 +137,33 @@ public sealed class GGraph : GObject
         return inside;
     }
 
+    private readonly record struct Look(GraphShape Shape, float[] Points, UiColor Fill, UiColor Line, float LineSize, ParticleEffect? Effect, bool Emitting, string? EffectName);
+
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Extra = new Look(Shape, _points, FillColor, LineColor, LineSize, _effect, _effect?.IsEmitting == true, EffectName);
+    }
+
+    /// <summary>Also plays its particle effect from the start again, as a new graph does, or stops it if it was still.</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        var look = (Look)state.Extra!;
+        Shape = look.Shape;
+        _points = look.Points;
+        FillColor = look.Fill;
+        LineColor = look.Line;
+        LineSize = look.LineSize;
+        EffectName = look.EffectName;
+        if (!ReferenceEquals(_effect, look.Effect))
+            Effect = look.Effect;
+        if (look.Emitting)
+            _effect?.Restart();
+        else
+            _effect?.Stop(clear: true);
+    }
+
     internal override void Setup(ObjectDef def)
     {
         base.Setup(def);

@@ -14,6 +14,20 @@ public sealed class GImage : GObject
     /// <summary>Multiplied with the picture's colours.</summary>
     public UiColor Color { get; set; } = UiColor.White;
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Icon = ImageUrl;
+        state.Color = Color;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        ImageUrl = state.Icon;
+        Color = state.Color;
+    }
+
     internal override void Setup(ObjectDef def)
     {
         if (def.SourceItem != null)

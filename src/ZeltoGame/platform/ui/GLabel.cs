@@ -38,6 +38,21 @@ public class GLabel : GComponent
         }
     }
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Text = _title;
+        state.Icon = _icon;
+    }
+
+    // The title field and the icon loader are children: they put back their own text and address.
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        _title = state.Text ?? string.Empty;
+        _icon = state.Icon;
+    }
+
     protected internal override void OnConstruct()
     {
         base.OnConstruct();

@@ -49,6 +49,7 @@ public sealed class GList : GComponent
     private float _lastMoveScroll;
     private float _velocity;
     private GGraph? _scrollBar;
+    private Dictionary<GObject, ViewSnapshot>? _itemViews;
 
     public GList()
     {
@@ -88,6 +89,19 @@ public sealed class GList : GComponent
     public UiEvent OnClickItem => _onClickItem ??= new UiEvent();
 
     public UiEvent OnScroll => _onScroll ??= new UiEvent();
+
+    internal override int EventSlotCount => base.EventSlotCount + 2;
+
+    internal override UiEvent? EventAt(int slot)
+    {
+        var own = slot - base.EventSlotCount;
+        return own switch
+        {
+            0 => _onClickItem,
+            1 => _onScroll,
+            _ => base.EventAt(slot),
+        };
+    }
 
     public int NumItems => NumChildren;
 
@@ -253,6 +267,8 @@ public sealed class GList : GComponent
         var created = UIPackage.CreateObjectFromURL(url);
         if (created == null)
             Log.Error("GList", "cannot create item " + url, DescribeForLog());
+        else if (_itemViews != null)
+            _itemViews[created] = ViewSnapshot.Take(created);
         return created;
     }
 
@@ -267,9 +283,62 @@ public sealed class GList : GComponent
             item.Dispose();
             return;
         }
+        if (_itemViews != null && _itemViews.TryGetValue(item, out var view) && !view.Restore())
+        {
+            _itemViews.Remove(item);
+            item.Dispose();
+            return;
+        }
         if (!_pool.TryGetValue(key, out var stack))
             _pool[key] = stack = new Stack<GObject>();
         stack.Push(item);
+    }
+
+    /// <summary>
+    /// From now on the items this list makes are recorded as they were built, and an item given back to the pool
+    /// returns to that state (texts, looks, transitions, handlers), so a pooled item shows as a new one would. Set
+    /// for the lists of a view kept for reuse.
+    /// </summary>
+    internal void KeepItemsAsBuilt() => _itemViews ??= new Dictionary<GObject, ViewSnapshot>(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Takes an item this list's view did not have when it was recorded off the list: into the pool as built when
+    /// the list recorded it, else destroyed, as it would be with the view.
+    /// </summary>
+    internal void DropAddedItem(GObject item)
+    {
+        if (_itemViews != null && _itemViews.ContainsKey(item))
+        {
+            RemoveChildToPool(item);
+            return;
+        }
+        RemoveChild(item);
+        item.Dispose();
+    }
+
+    private readonly record struct Arrangement(string? DefaultItem, ListLayout Layout, float LineGap, float ColumnGap, int ColumnCount, int LineCount);
+
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Extra = new Arrangement(DefaultItem, _layout, LineGap, ColumnGap, ColumnCount, LineCount);
+    }
+
+    /// <summary>Also forgets a drag or a glide in progress.</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        var a = (Arrangement)state.Extra!;
+        DefaultItem = a.DefaultItem;
+        _layout = a.Layout;
+        LineGap = a.LineGap;
+        ColumnGap = a.ColumnGap;
+        ColumnCount = a.ColumnCount;
+        LineCount = a.LineCount;
+        _dragTouch = -1;
+        _dragging = false;
+        _velocity = 0f;
+        DoLayout();
     }
 
     /// <summary>Takes every item out into the pool.</summary>
@@ -423,6 +492,7 @@ public sealed class GList : GComponent
             while (stack.Count > 0)
                 stack.Pop().Dispose();
         }
+        _itemViews?.Clear();
         base.Dispose();
     }
 

@@ -94,6 +94,23 @@ public sealed class GLoader : GComponent
     protected internal override bool HitTestSelf(System.Numerics.Vector2 local) =>
         Image != null && local.X >= 0 && local.Y >= 0 && local.X < Width && local.Y < Height;
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Icon = _url;
+        state.Flag = Fill;
+        state.Color = Color;
+    }
+
+    /// <summary>A loader whose address changed loads the recorded one again (an image at once; a component anew).</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        Fill = state.Flag;
+        Color = state.Color;
+        Url = state.Icon;
+    }
+
     internal override void Setup(ObjectDef def)
     {
         base.Setup(def);

@@ -69,6 +69,26 @@ public sealed class GMovieClip : GObject
         }
     }
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Flag = Playing;
+        state.Flag2 = Loop;
+        state.Number = _frame;
+        state.Time = _time;
+        state.Icon = ClipUrl;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        Playing = state.Flag;
+        Loop = state.Flag2;
+        _frame = state.Number;
+        _time = state.Time;
+        ClipUrl = state.Icon;
+    }
+
     internal override void Setup(ObjectDef def)
     {
         if (def.SourceItem != null)

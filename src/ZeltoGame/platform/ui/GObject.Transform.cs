@@ -48,6 +48,39 @@ public partial class GObject
         }
     }
 
+    private void SavePlacement(ref ObjectState state)
+    {
+        state.X = _x;
+        state.Y = _y;
+        state.Z = _z;
+        state.Width = _width;
+        state.Height = _height;
+        state.ScaleX = _scaleX;
+        state.ScaleY = _scaleY;
+        state.Rotation = _rotation;
+        state.PivotX = _pivotX;
+        state.PivotY = _pivotY;
+        state.PivotAsAnchor = _pivotAsAnchor;
+    }
+
+    // True when the size changed.
+    private bool RestorePlacement(in ObjectState state)
+    {
+        var resized = _width != state.Width || _height != state.Height;
+        _x = state.X;
+        _y = state.Y;
+        _z = state.Z;
+        _width = state.Width;
+        _height = state.Height;
+        _scaleX = state.ScaleX;
+        _scaleY = state.ScaleY;
+        _rotation = state.Rotation;
+        _pivotX = state.PivotX;
+        _pivotY = state.PivotY;
+        _pivotAsAnchor = state.PivotAsAnchor;
+        return resized;
+    }
+
     public void SetXY(float x, float y)
     {
         _x = x;

@@ -144,6 +144,58 @@ public partial class GObject
         _ => null,
     };
 
+    /// <summary>How many events the object has, counting its kind's own (a list's item click, a slider's change).</summary>
+    internal virtual int EventSlotCount => 7;
+
+    /// <summary>Event <paramref name="slot"/> (0 to <see cref="EventSlotCount"/> - 1); null while nothing asked for it.</summary>
+    internal virtual UiEvent? EventAt(int slot) => slot switch
+    {
+        0 => _onClick,
+        1 => _onTouchBegin,
+        2 => _onTouchMove,
+        3 => _onTouchEnd,
+        4 => _onAddedToStage,
+        5 => _onRemovedFromStage,
+        6 => _onSizeChanged,
+        _ => null,
+    };
+
+    /// <summary>Records what the object holds into <paramref name="state"/>; kinds add their own part.</summary>
+    internal virtual void SaveState(ref ObjectState state)
+    {
+        state.Name = _name;
+        SavePlacement(ref state);
+        state.Alpha = _alpha;
+        state.Visible = _visible;
+        state.Touchable = _touchable;
+        state.Grayed = _grayed;
+        state.GearHidden = GearHidden;
+        state.Localize = Localize;
+        state.SortingOrder = _sortingOrder;
+        state.Data = Data;
+        state.Group = Group;
+    }
+
+    /// <summary>
+    /// Puts back what <see cref="SaveState"/> recorded, without raising events or moving the objects tied to this one
+    /// (they are put back themselves); a size put back still lays out what depends on it inside the object.
+    /// </summary>
+    internal virtual void RestoreState(in ObjectState state)
+    {
+        _name = state.Name;
+        if (RestorePlacement(state))
+            HandleSizeChanged();
+        _alpha = state.Alpha;
+        _visible = state.Visible;
+        _touchable = state.Touchable;
+        Grayed = state.Grayed;
+        GearHidden = state.GearHidden;
+        Localize = state.Localize;
+        SortingOrder = state.SortingOrder;
+        Data = state.Data;
+        Group = state.Group;
+    }
+
     /// <summary>Is <paramref name="other"/> this object or inside it?</summary>
     public bool IsAncestorOf(GObject? other)
     {

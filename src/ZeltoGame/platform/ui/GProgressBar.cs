@@ -116,6 +116,27 @@ public sealed class GProgressBar : GComponent
         Refresh();
     }
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Value = _value;
+        state.Min = _min;
+        state.Max = _max;
+        state.Number = (int)TitleType;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        if (_value == state.Value && _min == state.Min && _max == state.Max && TitleType == (ProgressTitleType)state.Number)
+            return;
+        _value = state.Value;
+        _min = state.Min;
+        _max = state.Max;
+        TitleType = (ProgressTitleType)state.Number;
+        Refresh();
+    }
+
     internal void SetupRange(double min, double max, double value, ProgressTitleType type)
     {
         TitleType = type;

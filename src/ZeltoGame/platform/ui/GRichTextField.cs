@@ -13,6 +13,10 @@ public sealed class GRichTextField : GTextField
     /// <summary>Fired with the link's address as the context's data.</summary>
     public UiEvent OnClickLink => _onClickLink ??= new UiEvent();
 
+    internal override int EventSlotCount => base.EventSlotCount + 1;
+
+    internal override UiEvent? EventAt(int slot) => slot == base.EventSlotCount ? _onClickLink : base.EventAt(slot);
+
     /// <summary>The addresses of the links in the display text, in order.</summary>
     public IReadOnlyList<string> Links { get; private set; } = Array.Empty<string>();
 

@@ -23,6 +23,29 @@ public sealed class GSlider : GComponent
 
     public UiEvent OnChanged => _onChanged ??= new UiEvent();
 
+    internal override int EventSlotCount => base.EventSlotCount + 1;
+
+    internal override UiEvent? EventAt(int slot) => slot == base.EventSlotCount ? _onChanged : base.EventAt(slot);
+
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Value = _value;
+        state.Min = _min;
+        state.Max = _max;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        if (_value == state.Value && _min == state.Min && _max == state.Max)
+            return;
+        _value = state.Value;
+        _min = state.Min;
+        _max = state.Max;
+        Refresh();
+    }
+
     public double Min
     {
         get => _min;

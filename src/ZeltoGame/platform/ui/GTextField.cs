@@ -306,6 +306,56 @@ public class GTextField : GObject
         return sb.ToString();
     }
 
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Text = _text;
+        state.Flag = _templateVars;
+        state.Flag2 = _singleLine;
+        state.Number = (int)_autoSize;
+        state.Reference = _format;
+        state.Extra = _vars is { Count: > 0 } ? _vars.ToArray() : null;
+    }
+
+    /// <summary>A text whose string, variables or format differ from the recorded ones is laid out again.</summary>
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        var saved = (KeyValuePair<string, string>[]?)state.Extra;
+        var changed = !ReferenceEquals(_text, state.Text) || _templateVars != state.Flag || _singleLine != state.Flag2
+            || _autoSize != (AutoSizeType)state.Number || !ReferenceEquals(_format, state.Reference) || !SameVars(saved);
+        if (!changed)
+            return;
+        _text = state.Text ?? string.Empty;
+        _templateVars = state.Flag;
+        _singleLine = state.Flag2;
+        _autoSize = (AutoSizeType)state.Number;
+        _format = (TextFormat)state.Reference!;
+        _vars?.Clear();
+        if (saved != null)
+        {
+            _vars ??= new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, value) in saved)
+                _vars[name] = value;
+        }
+        Render();
+    }
+
+    private bool SameVars(KeyValuePair<string, string>[]? saved)
+    {
+        var count = _vars?.Count ?? 0;
+        if (saved == null)
+            return count == 0;
+        if (count != saved.Length)
+            return false;
+        foreach (var (name, value) in saved)
+        {
+            if (!_vars!.TryGetValue(name, out var now) || !string.Equals(now, value, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
     internal override void Setup(ObjectDef def)
     {
         base.Setup(def);

@@ -67,6 +67,24 @@ public sealed class GTextInput : GTextField
         EventContext.Return(ctx);
     }
 
+    internal override int EventSlotCount => base.EventSlotCount + 1;
+
+    internal override UiEvent? EventAt(int slot) => slot == base.EventSlotCount ? _onChanged : base.EventAt(slot);
+
+    internal override void SaveState(ref ObjectState state)
+    {
+        base.SaveState(ref state);
+        state.Flag3 = Focused;
+        state.Icon = PromptText;
+    }
+
+    internal override void RestoreState(in ObjectState state)
+    {
+        base.RestoreState(state);
+        Focused = state.Flag3;
+        PromptText = state.Icon ?? string.Empty;
+    }
+
     internal override void Setup(ObjectDef def)
     {
         base.Setup(def);

@@ -90,6 +90,13 @@ public sealed class Transition
             _tracks[i].Apply(time);
     }
 
+    /// <summary>Stops any play and takes <paramref name="time"/> as the time of the last pose, without posing.</summary>
+    internal void RestoreTime(float time)
+    {
+        Stop();
+        CurrentTime = time;
+    }
+
     private void Finished()
     {
         Playing = false;

@@ -46,6 +46,20 @@ public sealed class UiEvent
         _spareCapture = default;
     }
 
+    /// <summary>The handlers of both phases as they are now; <see cref="Restore"/> puts them back.</summary>
+    internal Saved Save() => new(_bubble, _capture);
+
+    /// <summary>Makes the handlers those of <paramref name="saved"/> (none for a default one). The lists are never
+    /// changed in place, so a saved one stays as it was.</summary>
+    internal void Restore(in Saved saved)
+    {
+        _bubble = saved.Bubble ?? Array.Empty<Delegate>();
+        _capture = saved.Capture ?? Array.Empty<Action<EventContext>>();
+    }
+
+    /// <summary>The handlers of an event at one moment.</summary>
+    internal readonly record struct Saved(Delegate[]? Bubble, Action<EventContext>[]? Capture);
+
     internal void InvokeCapture(EventContext context)
     {
         var handlers = _capture;
