@@ -280,7 +280,17 @@ public sealed class BagDialog : SDialog
     {
         public PrizeRoll(GObject item)
         {
-            Step = f => item.Text = BagPanelComponent.AmountText(Content, RollValue(Content, Total, f), true);
+            Step = f =>
+            {
+                // The amount is written into the title's own characters: its roll-up makes no string.
+                var value = RollValue(Content, Total, f);
+                Span<char> amount = stackalloc char[48];
+                var n = item is GLabel ? BagPanelComponent.WriteAmount(Content, value, true, amount) : -1;
+                if (n >= 0)
+                    ((GLabel)item).SetTitle(amount[..n]);
+                else
+                    item.Text = BagPanelComponent.AmountText(Content, value, true);
+            };
         }
 
         public ItemContent Content { get; set; }

@@ -77,6 +77,26 @@ public class BagPanelComponent : GComponent
         _ => real ? Math.Round(count, 2).ToString("0.##", CultureInfo.InvariantCulture) : count.ToString(CultureInfo.InvariantCulture),
     };
 
+    /// <summary>
+    /// Writes <see cref="AmountText"/> into <paramref name="text"/> (48 characters hold any); returns the length, or
+    /// -1 when the amount needs <see cref="AmountText"/> itself.
+    /// </summary>
+    public static int WriteAmount(ItemContent content, double count, bool real, Span<char> text)
+    {
+        switch (content)
+        {
+            case ItemContent.Gold:
+                return RewardPresenter.FormatGold((long)count, RewardPresenter.DecimalSeparator(), text);
+            case ItemContent.Dollar:
+                return ZeltoGame.Cashout.Currency.FormatRateSymbol((long)count / (double)RewardPresenter.CashSaveRatio, text);
+            case ItemContent.Amazon:
+                return RewardPresenter.FormatGiftCard((long)count, text);
+            default:
+                var done = real ? Math.Round(count, 2).TryFormat(text, out var n, "0.##", CultureInfo.InvariantCulture) : count.TryFormat(text, out n, default, CultureInfo.InvariantCulture);
+                return done ? n : -1;
+        }
+    }
+
     /// <summary>Ends the listening and takes the panel off the screen.</summary>
     public void ClosePanel()
     {

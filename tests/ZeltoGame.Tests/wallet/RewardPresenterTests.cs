@@ -200,6 +200,25 @@ public sealed class RewardPresenterTests : IDisposable
         { NumberRunMgr.RunType.Normal, long.MaxValue, '.' },
     };
 
+    // The bag win rolls each prize's amount into its item's own characters; it must read as the bag's text of it.
+    [Theory]
+    [InlineData(ZeltoGame.Outcome.GameDefine.ItemContent.Gold, 1234567.0, true)]
+    [InlineData(ZeltoGame.Outcome.GameDefine.ItemContent.Dollar, 123456.0, true)]
+    [InlineData(ZeltoGame.Outcome.GameDefine.ItemContent.Amazon, 99999999.0, true)]
+    [InlineData(ZeltoGame.Outcome.GameDefine.ItemContent.Chanel, 0.456, true)]
+    [InlineData(ZeltoGame.Outcome.GameDefine.ItemContent.Chanel, 0.125, false)]
+    public void A_rolled_bag_amount_reads_as_the_bag_writes_it(ZeltoGame.Outcome.GameDefine.ItemContent content, double count, bool real)
+    {
+        var label = new ZeltoGame.Platform.Ui.GLabel();
+        label.Title = "before";
+        Span<char> text = stackalloc char[48];
+
+        var n = BagPanelComponent.WriteAmount(content, count, real, text);
+        label.SetTitle(text[..n]);
+
+        Assert.Equal(BagPanelComponent.AmountText(content, count, real), label.Title);
+    }
+
     [Theory]
     [MemberData(nameof(RolledFigures))]
     public void A_rolled_figure_reads_as_the_balance_format_writes_it(NumberRunMgr.RunType type, long value, char separator)

@@ -3,7 +3,8 @@ namespace ZeltoGame.Platform.Ui;
 /// <summary>A component with a title (its child text "title") and an icon (its child loader "icon").</summary>
 public class GLabel : GComponent
 {
-    private string _title = string.Empty;
+    // Null while the title field holds characters set by SetTitle: the string is made only when read.
+    private string? _title = string.Empty;
     private string? _icon;
 
     public GTextField? TitleField { get; private set; }
@@ -12,7 +13,7 @@ public class GLabel : GComponent
 
     public string Title
     {
-        get => _title;
+        get => _title ??= TitleField?.Text ?? string.Empty;
         set
         {
             _title = value ?? string.Empty;
@@ -38,10 +39,25 @@ public class GLabel : GComponent
         }
     }
 
+    /// <summary>Sets the title from characters, which the title field keeps as characters (see
+    /// <see cref="GTextField.SetText(ReadOnlySpan{char})"/>): a rolling amount shows without a new string.</summary>
+    public void SetTitle(ReadOnlySpan<char> title)
+    {
+        if (TitleField == null)
+        {
+            Title = new string(title);
+            return;
+        }
+        if (_title != null && title.SequenceEqual(_title))
+            return;
+        _title = null;
+        TitleField.SetText(title);
+    }
+
     internal override void SaveState(ref ObjectState state)
     {
         base.SaveState(ref state);
-        state.Text = _title;
+        state.Text = Title;
         state.Icon = _icon;
     }
 
@@ -58,10 +74,10 @@ public class GLabel : GComponent
         base.OnConstruct();
         TitleField = FindChild("title") as GTextField;
         IconLoader = FindChild("icon") as GLoader;
-        if (TitleField != null && _title.Length == 0)
+        if (TitleField != null && Title.Length == 0)
             _title = TitleField.Text;
         else if (TitleField != null)
-            TitleField.Text = _title;
+            TitleField.Text = Title;
         if (IconLoader != null && _icon == null)
             _icon = IconLoader.Url;
     }
