@@ -170,13 +170,13 @@ internal static class MainWindowBench
             var worst = indexed.OrderByDescending(p => p.x.Cpu).Take(25).Concat(indexed.OrderByDescending(p => p.x.All).Take(10)).DistinctBy(p => p.i);
             foreach (var (x, i) in worst)
             {
-                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1} of it sound {12:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9}{11} | {10}",
+                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1} of it sound {12:F1}, walk {3:F1}, send {4:F1} (walk + send on the thread's clock {13:F1}), swap {5:F1}){6}{7}{8}{9}{11} | {10}",
                     i, x.All, x.Step, x.Walk, x.Send, x.Swap,
                     x.Paints > 0 ? ", " + x.Paints + " pictures painted" : "",
                     x.Texts > 0 ? ", " + x.Texts + " texts rasterised" : "",
                     x.Glyphs > 0 ? ", " + x.Glyphs + " glyphs" : "",
                     (x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "") + (x.Uploads > 0 ? ", " + x.Uploads + " painted ahead uploaded" : ""),
-                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound));
+                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound, x.OwnWalkSend));
                 if (x.Painted != null)
                     Console.WriteLine("        painted: " + x.Painted);
             }
