@@ -41,6 +41,8 @@ internal static class MainWindowBench
     private sealed class Frame
     {
         public double Step, Sound, Walk, Send, Swap;
+        /// <summary>The walk and the send on the main thread's own CPU clock: the work without the time the thread waited for a core.</summary>
+        public double OwnWalkSend;
         public long Paints, Texts, Glyphs, Uploads;
         public int Gc0, Gc1, Gc2;
         public double Jit;
@@ -86,12 +88,14 @@ internal static class MainWindowBench
                 sound.Update(ZeltoGame.Platform.Engine.EngineTime.DeltaTime);
                 var t1 = Stopwatch.GetTimestamp();
                 into.Sound = Ms(ts, t1);
+                var c1 = ThreadCpuMs();
                 renderer.Prepare(play.Host.Stage, fit);
                 var t2 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(DesktopApp.LetterboxColor);
                 renderer.Draw();
                 var t3 = Stopwatch.GetTimestamp();
+                into.OwnWalkSend = ThreadCpuMs() - c1;
                 Raylib.EndDrawing();
                 var t4 = Stopwatch.GetTimestamp();
                 into.Step = Ms(t0, t1);
@@ -151,6 +155,7 @@ internal static class MainWindowBench
             Console.WriteLine("    renderer's walk     " + Stats(frames.Select(x => x.Walk)));
             Console.WriteLine("    sending the buffer  " + Stats(frames.Select(x => x.Send)));
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
+            Console.WriteLine("  walk + send on the main thread's own CPU clock (without waits for a core) " + Stats(frames.Select(x => x.OwnWalkSend)));
             Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}; texts drawn from another size of theirs while it was rasterised {8}; large sizes an animation had left dropped unsent {9}",
                 frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2),
                 renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions, renderer.Text.StandIns - standIns, renderer.Art.Dropped - dropped));
@@ -165,13 +170,13 @@ internal static class MainWindowBench
             var worst = indexed.OrderByDescending(p => p.x.Cpu).Take(25).Concat(indexed.OrderByDescending(p => p.x.All).Take(10)).DistinctBy(p => p.i);
             foreach (var (x, i) in worst)
             {
-                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1} of it sound {12:F1}, walk {3:F1}, send {4:F1}, swap {5:F1}){6}{7}{8}{9}{11} | {10}",
+                Console.WriteLine(string.Format(inv, "    #{0}: {1:F1} ms (step {2:F1} of it sound {12:F1}, walk {3:F1}, send {4:F1} (walk + send on the thread's clock {13:F1}), swap {5:F1}){6}{7}{8}{9}{11} | {10}",
                     i, x.All, x.Step, x.Walk, x.Send, x.Swap,
                     x.Paints > 0 ? ", " + x.Paints + " pictures painted" : "",
                     x.Texts > 0 ? ", " + x.Texts + " texts rasterised" : "",
                     x.Glyphs > 0 ? ", " + x.Glyphs + " glyphs" : "",
                     (x.Gc0 + x.Gc1 + x.Gc2 > 0 ? string.Format(inv, ", GC {0}/{1}/{2}", x.Gc0, x.Gc1, x.Gc2) : "") + (x.Uploads > 0 ? ", " + x.Uploads + " painted ahead uploaded" : ""),
-                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound));
+                    x.Activity, x.Jit >= 0.5 ? string.Format(inv, ", {0:F1} ms compiling code", x.Jit) : "", x.Sound, x.OwnWalkSend));
                 if (x.Painted != null)
                     Console.WriteLine("        painted: " + x.Painted);
             }
@@ -190,6 +195,24 @@ internal static class MainWindowBench
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The calling thread's CPU time in milliseconds (Linux's per-thread clock).</summary>
+    private static double ThreadCpuMs()
+    {
+        const int threadCpuClock = 3;
+        ClockGetTime(threadCpuClock, out var t);
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
 
     private static string Stats(IEnumerable<double> values)
     {

@@ -84,10 +84,22 @@ public sealed class DrawList
 
     /// <summary>
     /// Moves draws back next to an earlier draw of the same texture, scissor and filter when every draw they pass
-    /// lies elsewhere on screen: the picture is the same, and the GPU gets fewer, larger batches.
+    /// lies elsewhere on screen: the picture is the same, and the GPU gets fewer, larger batches. A draw that lies
+    /// wholly inside its own scissor rectangle and the first one is cut by neither, so it takes the first instead:
+    /// the items of a clipped list then batch with the draws around the list.
     /// </summary>
     public void Batch()
     {
+        if (ClipCount > 1)
+        {
+            var outer = _clips[0];
+            for (var i = 0; i < Count; i++)
+            {
+                ref var c = ref _items[i];
+                if (c.Clip != 0 && Covers(_clips[c.Clip], c) && Covers(outer, c))
+                    c.Clip = 0;
+            }
+        }
         for (var i = 1; i < Count; i++)
         {
             if (_items[i].SameState(_items[i - 1]))
@@ -110,5 +122,36 @@ public sealed class DrawList
             Array.Copy(_items, target, _items, target + 1, i - target);
             _items[target] = moved;
         }
+    }
+
+    /// <summary>
+    /// Whether every pixel <paramref name="c"/> draws lies inside <paramref name="clip"/>: its corners, or its
+    /// triangles' vertices, lie within the rectangle's edges, so no pixel centre it covers lies outside.
+    /// </summary>
+    private bool Covers(in ClipRect clip, in DrawCommand c)
+    {
+        float minX, minY, maxX, maxY;
+        if (c.VertexCount > 0)
+        {
+            minX = minY = float.MaxValue;
+            maxX = maxY = float.MinValue;
+            for (var v = c.VertexStart; v < c.VertexStart + c.VertexCount; v++)
+            {
+                var p = _vertices[v].P;
+                minX = MathF.Min(minX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxX = MathF.Max(maxX, p.X);
+                maxY = MathF.Max(maxY, p.Y);
+            }
+        }
+        else
+        {
+            // The corners themselves, not the bounds the walker noted: a quad snapped to whole pixels has moved.
+            minX = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+            minY = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+            maxX = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+            maxY = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+        }
+        return minX >= clip.X && minY >= clip.Y && maxX <= clip.X + clip.Width && maxY <= clip.Y + clip.Height;
     }
 }

@@ -5,11 +5,10 @@ using ZeltoGame.Frame;
 namespace ZeltoGame.Desktop.Render;
 
 /// <summary>
-/// Sends a <see cref="DrawList"/> to the GPU in batches: every quad and shape triangle of the frame goes into one
-/// vertex buffer, uploaded once, and each run of consecutive draws of one texture, scissor and filter is one draw
-/// call. Quads are split into triangles as Raylib's own batcher splits them, so the pixels are the same. Blending is
-/// premultiplied; greyed draws go through a small grey shader. Raylib's vertex shader and its projection are used,
-/// so the picture lands where Raylib's drawing would put it.
+/// Sends a <see cref="DrawList"/> to the GPU in batches: the frame's quads and shape triangles go into one vertex
+/// buffer and one index buffer (<see cref="GpuBatch"/>), uploaded once, and each run of consecutive draws of one
+/// texture, scissor and filter is one draw call. Blending is premultiplied; greyed draws go through a small grey
+/// shader. Raylib's vertex shader and its projection are used, so the picture lands where Raylib's drawing would put it.
 /// </summary>
 internal sealed unsafe class RaylibDrawer : IDisposable
 {
@@ -33,36 +32,21 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private const int UniformVec4 = 3;
     private const int UniformInt = 4;
 
-    /// <summary>Any depth inside the 2D projection's range; the depth test is off.</summary>
-    private const float Depth = -0.5f;
-
     private readonly Shader _grey;
     private readonly bool _hasGrey;
+
     /// <summary>Vertex buffers taken in turn, so a frame never writes the one the GPU may still be reading.</summary>
     private const int BufferCount = 3;
 
     private readonly uint[] _vao = new uint[BufferCount];
     private readonly uint[] _vbo = new uint[BufferCount];
+    private readonly uint[] _ebo = new uint[BufferCount];
     private readonly int[] _capacity = new int[BufferCount];
+    private readonly int[] _indexCapacity = new int[BufferCount];
+    // The first vertex each array's attributes point at now.
+    private readonly int[] _bound = new int[BufferCount];
     private int _current;
-    private Vertex[] _vertices = new Vertex[4096];
-    private Run[] _runs = new Run[256];
-
-    private struct Vertex
-    {
-        public Vector3 P;
-        public Vector2 Uv;
-        public byte R, G, B, A;
-    }
-
-    private struct Run
-    {
-        public int Start;
-        public int Count;
-        public uint Texture;
-        public int Clip;
-        public bool Grey;
-    }
+    private readonly GpuBatch _batch = new();
 
     public RaylibDrawer()
     {
@@ -73,7 +57,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         for (var i = 0; i < BufferCount; i++)
         {
             _vao[i] = Rlgl.LoadVertexArray();
-            Grow(i, _vertices.Length);
+            Grow(i, _batch.VertexArray.Length);
+            GrowIndices(i, _batch.IndexArray.Length);
         }
     }
 
@@ -83,7 +68,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list)
     {
-        var runs = Build(list);
+        _batch.Build(list);
+        var runs = _batch.RunCount;
         DrawCalls = 0;
         if (runs == 0)
             return;
@@ -94,12 +80,17 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         // The vertex array is bound after Raylib's state calls, which may flush its batch and unbind arrays.
         var b = _current;
         _current = (_current + 1) % BufferCount;
-        if (_capacity[b] < _vertices.Length)
-            Grow(b, _vertices.Length);
+        if (_capacity[b] < _batch.VertexCount)
+            Grow(b, _batch.VertexArray.Length);
+        if (_indexCapacity[b] < _batch.IndexCount)
+            GrowIndices(b, _batch.IndexArray.Length);
         Rlgl.EnableVertexArray(_vao[b]);
         Rlgl.EnableVertexBuffer(_vbo[b]);
-        fixed (Vertex* v = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo[b], v, (_runs[runs - 1].Start + _runs[runs - 1].Count) * sizeof(Vertex), 0);
+        fixed (GpuBatch.Vertex* v = _batch.VertexArray)
+            Rlgl.UpdateVertexBuffer(_vbo[b], v, _batch.VertexCount * sizeof(GpuBatch.Vertex), 0);
+        // The element buffer belongs to the vertex array, bound above.
+        fixed (ushort* e = _batch.IndexArray)
+            Rlgl.UpdateVertexBufferElements(_ebo[b], e, _batch.IndexCount * sizeof(ushort), 0);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
@@ -109,7 +100,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), mvp);
         for (var i = 0; i < runs; i++)
         {
-            ref readonly var r = ref _runs[i];
+            ref readonly var r = ref _batch.Runs[i];
             if (r.Clip != clip)
             {
                 clip = r.Clip;
@@ -125,8 +116,10 @@ internal sealed unsafe class RaylibDrawer : IDisposable
                 else
                     UseShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault(), mvp);
             }
+            if (r.Base != _bound[b])
+                PointAttributes(b, r.Base);
             Rlgl.EnableTexture(r.Texture);
-            Rlgl.DrawVertexArray(r.Start, r.Count);
+            Rlgl.DrawVertexArrayElements(r.Start, r.Count, null);
             DrawCalls++;
         }
         Rlgl.DisableTexture();
@@ -137,65 +130,6 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
-
-    /// <summary>Writes the list's vertices, six a quad and three a triangle, and merges draws of one state into runs.</summary>
-    private int Build(DrawList list)
-    {
-        var commands = list.Commands;
-        var shapes = list.Vertices;
-        var need = list.VertexCount + commands.Length * 6;
-        if (_vertices.Length < need)
-            Array.Resize(ref _vertices, Math.Max(need, _vertices.Length * 2));
-        var n = 0;
-        var runs = 0;
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            var start = n;
-            if (c.VertexCount > 0)
-            {
-                for (var v = c.VertexStart; v < c.VertexStart + c.VertexCount; v++)
-                {
-                    ref readonly var s = ref shapes[v];
-                    _vertices[n++] = new Vertex { P = new Vector3(s.P, Depth), R = s.R, G = s.G, B = s.B, A = s.A };
-                }
-            }
-            else
-            {
-                // Raylib sends a quad as its corners top-left, bottom-left, bottom-right, top-right and draws the
-                // triangles (0, 1, 2) and (0, 2, 3): the same split here.
-                var p0 = Corner(c.P0, c.U0, c.V0, c);
-                var p3 = Corner(c.P3, c.U0, c.V1, c);
-                var p2 = Corner(c.P2, c.U1, c.V1, c);
-                var p1 = Corner(c.P1, c.U1, c.V0, c);
-                _vertices[n++] = p0;
-                _vertices[n++] = p3;
-                _vertices[n++] = p2;
-                _vertices[n++] = p0;
-                _vertices[n++] = p2;
-                _vertices[n++] = p1;
-            }
-            var count = n - start;
-            if (count == 0)
-                continue;
-            if (runs > 0)
-            {
-                ref var last = ref _runs[runs - 1];
-                if (last.Texture == c.Texture && last.Clip == c.Clip && last.Grey == c.Grey && last.Start + last.Count == start)
-                {
-                    last.Count += count;
-                    continue;
-                }
-            }
-            if (runs == _runs.Length)
-                Array.Resize(ref _runs, runs * 2);
-            _runs[runs++] = new Run { Start = start, Count = count, Texture = c.Texture, Clip = c.Clip, Grey = c.Grey };
-        }
-        return runs;
-    }
-
-    private static Vertex Corner(Vector2 p, float u, float v, in DrawCommand c) =>
-        new() { P = new Vector3(p, Depth), Uv = new Vector2(u, v), R = c.R, G = c.G, B = c.B, A = c.A };
 
     private static void UseShader(uint id, int* locs, Matrix4x4 mvp)
     {
@@ -213,17 +147,41 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.EnableVertexArray(_vao[b]);
         if (_vbo[b] != 0)
             Rlgl.UnloadVertexBuffer(_vbo[b]);
-        _vbo[b] = Rlgl.LoadVertexBuffer(null, vertices * sizeof(Vertex), true);
+        _vbo[b] = Rlgl.LoadVertexBuffer(null, vertices * sizeof(GpuBatch.Vertex), true);
         _capacity[b] = vertices;
+        _bound[b] = -1;
+        PointAttributes(b, 0);
         var locs = Rlgl.GetShaderLocsDefault();
-        var stride = sizeof(Vertex);
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, stride, 0);
         Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition]);
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 12);
         Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01]);
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 20);
         Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Index buffer <paramref name="b"/> for <paramref name="indices"/> indices, bound to its vertex array.</summary>
+    private void GrowIndices(int b, int indices)
+    {
+        Rlgl.EnableVertexArray(_vao[b]);
+        if (_ebo[b] != 0)
+            Rlgl.UnloadVertexBuffer(_ebo[b]);
+        _ebo[b] = Rlgl.LoadVertexBufferElement(null, indices * sizeof(ushort), true);
+        _indexCapacity[b] = indices;
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// Points vertex array <paramref name="b"/>'s attributes at vertex <paramref name="first"/> of its buffer (bound
+    /// with it), so that index 0 means that vertex.
+    /// </summary>
+    private void PointAttributes(int b, int first)
+    {
+        var locs = Rlgl.GetShaderLocsDefault();
+        var stride = sizeof(GpuBatch.Vertex);
+        var offset = first * stride;
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, stride, offset);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, offset + 12);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, offset + 20);
+        _bound[b] = first;
     }
 
     public void Dispose()
@@ -232,6 +190,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         {
             if (_vbo[i] != 0)
                 Rlgl.UnloadVertexBuffer(_vbo[i]);
+            if (_ebo[i] != 0)
+                Rlgl.UnloadVertexBuffer(_ebo[i]);
             Rlgl.UnloadVertexArray(_vao[i]);
         }
         if (_hasGrey)

@@ -413,20 +413,24 @@ public sealed class SceneWalker
         c.R = c.G = c.B = c.A = 255;
     }
 
+    /// <summary>
+    /// A twelve-sided disc, as a fan of ten triangles from its first corner: the same pixels as a fan from the
+    /// centre, with two triangles fewer for the GPU to set up (a burst draws hundreds of these).
+    /// </summary>
     private void Disc(in Affine m, float x, float y, float r, in Rgba c)
     {
         const int n = 12;
-        var s = _list.ReserveVertices(n * 3);
-        var v = _list.VertexSpan(s, n * 3);
-        var centre = m.Transform(new Vector2(x, y));
-        var prev = m.Transform(new Vector2(x + r, y));
-        for (var i = 1; i <= n; i++)
+        var s = _list.ReserveVertices((n - 2) * 3);
+        var v = _list.VertexSpan(s, (n - 2) * 3);
+        var first = m.Transform(new Vector2(x + r, y));
+        var prev = m.Transform(new Vector2(x + r * MathF.Cos(MathF.PI * 2f / n), y + r * MathF.Sin(MathF.PI * 2f / n)));
+        for (var i = 2; i < n; i++)
         {
             var t = i * (MathF.PI * 2f / n);
             var q = m.Transform(new Vector2(x + r * MathF.Cos(t), y + r * MathF.Sin(t)));
-            v[(i - 1) * 3] = new ShapeVertex(centre, c);
-            v[(i - 1) * 3 + 1] = new ShapeVertex(q, c);
-            v[(i - 1) * 3 + 2] = new ShapeVertex(prev, c);
+            v[(i - 2) * 3] = new ShapeVertex(first, c);
+            v[(i - 2) * 3 + 1] = new ShapeVertex(q, c);
+            v[(i - 2) * 3 + 2] = new ShapeVertex(prev, c);
             prev = q;
         }
     }

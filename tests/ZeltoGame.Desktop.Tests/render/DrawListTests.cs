@@ -60,4 +60,78 @@ public sealed class DrawListTests
         Assert.Equal(new[] { a, a, b }, new[] { list[0].Clip, list[1].Clip, list[2].Clip });
         Assert.Equal(2, list.CountBatches());
     }
+
+    /// <summary>
+    /// A draw of texture 1 in the first scissor far to the right, one of texture 2 cut by a narrower scissor, then the
+    /// case's draw of texture 1 in that narrower scissor (x0, y0 to x1, y1; a shape of two triangles or a quad, whose
+    /// noted bounds may be moved off its corners as the walker's snapping moves them).
+    /// </summary>
+    public static TheoryData<string, ClipRect, bool, float, float, float, float, float, bool> ClipCases => new()
+    {
+        // name, narrow scissor, shape, x0, y0, x1, y1, the noted bounds' shift, joins the first draw
+        { "a quad inside its scissor", new ClipRect(100, 100, 200, 200), false, 150, 150, 160, 160, 0, true },
+        { "a quad on its scissor's left and top edges", new ClipRect(100, 100, 200, 200), false, 100, 100, 110, 110, 0, true },
+        { "a quad on its scissor's right and bottom edges", new ClipRect(100, 100, 200, 200), false, 290, 290, 300, 300, 0, true },
+        { "a shape inside its scissor", new ClipRect(100, 100, 200, 200), true, 150, 150, 160, 160, 0, true },
+        { "a quad across its scissor's edge", new ClipRect(100, 100, 200, 200), false, 295, 150, 305, 160, 0, false },
+        { "a shape across its scissor's edge", new ClipRect(100, 100, 200, 200), true, 150, 95, 160, 105, 0, false },
+        { "a quad whose corners cross the edge its noted bounds stay within", new ClipRect(100, 100, 200, 200), false, 99.6f, 150, 110, 160, 0.5f, false },
+        { "a quad inside its scissor, which reaches beyond the first", new ClipRect(900, 100, 300, 200), false, 1010, 150, 1020, 160, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipCases))]
+    public void A_draw_wholly_inside_its_scissor_batches_with_the_draws_outside_it(string name, ClipRect scissor, bool shape, float x0, float y0, float x1, float y1, float shift, bool joins)
+    {
+        var list = new DrawList();
+        list.AddClip(new ClipRect(0, 0, 1000, 1000));
+        var narrow = list.AddClip(scissor);
+        Square(list, 1, 0, 600, 600, 610, 610);
+        Square(list, 2, narrow, scissor.X - 5, 120, scissor.X + 30, 130); // across its scissor's left edge, so it keeps it
+        if (shape)
+        {
+            var start = list.ReserveVertices(6);
+            var v = list.VertexSpan(start, 6);
+            var colour = new Rgba(255, 255, 255, 255);
+            v[0] = new ShapeVertex(new(x0, y0), colour);
+            v[1] = new ShapeVertex(new(x0, y1), colour);
+            v[2] = new ShapeVertex(new(x1, y1), colour);
+            v[3] = new ShapeVertex(new(x0, y0), colour);
+            v[4] = new ShapeVertex(new(x1, y1), colour);
+            v[5] = new ShapeVertex(new(x1, y0), colour);
+            ref var c = ref list.Add();
+            c.Texture = 1;
+            c.Clip = narrow;
+            c.VertexStart = start;
+            c.VertexCount = 6;
+            (c.MinX, c.MinY, c.MaxX, c.MaxY) = (x0, y0, x1, y1);
+        }
+        else
+        {
+            ref var c = ref Square(list, 1, narrow, x0, y0, x1, y1);
+            c.MinX += shift;
+            c.MaxX += shift;
+        }
+        list.Batch();
+
+        var states = new (uint, int)[list.Count];
+        for (var i = 0; i < list.Count; i++)
+            states[i] = (list[i].Texture, list[i].Clip);
+        var expected = joins ? new[] { (1u, 0), (1u, 0), (2u, narrow) } : new[] { (1u, 0), (2u, narrow), (1u, narrow) };
+        Assert.True(expected.SequenceEqual(states), $"{name}: drawn as {string.Join(", ", states)}");
+        Assert.Equal(joins ? 2 : 3, list.CountBatches());
+    }
+
+    private static ref DrawCommand Square(DrawList list, uint texture, int clip, float x0, float y0, float x1, float y1)
+    {
+        ref var c = ref list.Add();
+        c.Texture = texture;
+        c.Clip = clip;
+        c.P0 = new(x0, y0);
+        c.P1 = new(x1, y0);
+        c.P2 = new(x1, y1);
+        c.P3 = new(x0, y1);
+        (c.MinX, c.MinY, c.MaxX, c.MaxY) = (x0, y0, x1, y1);
+        return ref c;
+    }
 }

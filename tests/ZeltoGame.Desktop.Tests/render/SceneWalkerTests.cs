@@ -78,9 +78,10 @@ public sealed class SceneWalkerTests
         var b = new GComponent { Clip = true };
         b.SetXY(200, -50); // sticks out of a at the top and right
         b.SetSize(300, 200);
-        var inside = Picture(50, 50);
-        inside.SetXY(0, 60);
-        b.AddChild(inside);
+        // Wider than what is left of b, so the narrowed scissor cuts it (a draw wholly inside one needs none).
+        var cut = Picture(150, 50);
+        cut.SetXY(0, 60);
+        b.AddChild(cut);
         a.AddChild(b);
         root.AddChild(a);
         _walker.Build(root, ViewFit.For(1440, 1280), _list); // scale 1, bars of 360 at the sides
