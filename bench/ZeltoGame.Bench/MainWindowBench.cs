@@ -44,6 +44,8 @@ internal static class MainWindowBench
         /// <summary>The walk and the send on the main thread's own CPU clock: the work without the time the thread waited for a core.</summary>
         public double OwnWalkSend;
         public long Paints, Texts, Glyphs, Uploads;
+        /// <summary>Bytes the main thread allocated in the frame (game step, sound, walk and send).</summary>
+        public long Bytes;
         public int Gc0, Gc1, Gc2;
         public double Jit;
         public string? Activity;
@@ -129,7 +131,9 @@ internal static class MainWindowBench
                 var gc2 = GC.CollectionCount(2);
                 var jit = System.Runtime.JitInfo.GetCompilationTime(true);
                 play.BeforeFrame();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 Draw(frame);
+                frame.Bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 play.AfterFrame();
                 frame.Paints = renderer.Art.FramePaints - paints;
                 frame.Uploads = renderer.Art.Uploads - uploads;
@@ -156,6 +160,8 @@ internal static class MainWindowBench
             Console.WriteLine("    sending the buffer  " + Stats(frames.Select(x => x.Send)));
             Console.WriteLine("    buffer swap         " + Stats(frames.Select(x => x.Swap)));
             Console.WriteLine("  walk + send on the main thread's own CPU clock (without waits for a core) " + Stats(frames.Select(x => x.OwnWalkSend)));
+            Console.WriteLine(string.Format(inv, "  main thread's allocations: {0:F0} bytes a frame, {1} of the {2} frames allocate (their median {3} bytes)",
+                frames.Average(x => (double)x.Bytes), frames.Count(x => x.Bytes > 0), frames.Count, Median(frames.Where(x => x.Bytes > 0).Select(x => x.Bytes))));
             Console.WriteLine(string.Format(inv, "  in the rounds: {0} pictures painted by a frame itself, {1} text textures made, {2} glyphs rasterised, collections gen0/1/2 {3}/{4}/{5}; atlas pages emptied {6}, picture textures dropped {7}; texts drawn from another size of theirs while it was rasterised {8}; large sizes an animation had left dropped unsent {9}",
                 frames.Sum(x => x.Paints), frames.Sum(x => x.Texts), frames.Sum(x => x.Glyphs), frames.Sum(x => x.Gc0), frames.Sum(x => x.Gc1), frames.Sum(x => x.Gc2),
                 renderer.Art.Atlas.Resets - resets, renderer.Art.Textures.Evictions - evictions, renderer.Text.StandIns - standIns, renderer.Art.Dropped - dropped));
@@ -192,6 +198,12 @@ internal static class MainWindowBench
             UiServices.TextMetrics = previousMetrics;
             dir.Delete(true);
         }
+    }
+
+    private static long Median(IEnumerable<long> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
