@@ -142,6 +142,12 @@ public sealed class ViewSnapshotTests : IDisposable
                     case GTextField text:
                         text.SetVar("num", "7").FlushVars();
                         text.Text = "changed " + n;
+                        // A figure written as characters, as a counter writes it, is put back too.
+                        if (n % 2 == 0)
+                        {
+                            text.TemplateVars = false;
+                            text.SetText(("1,00" + n).AsSpan());
+                        }
                         break;
                     case GLoader loader when loader.Component == null:
                         loader.Url = "ui://Bag/pop_gold";
@@ -153,8 +159,10 @@ public sealed class ViewSnapshotTests : IDisposable
                         effect.Update(0.5f);
                         break;
                 }
-                if (child is GLabel label)
-                    label.Text = "label " + n;
+                if (child is GLabel label && n % 2 == 0)
+                    label.SetTitle(("label " + n).AsSpan());
+                else if (child is GLabel other)
+                    other.Text = "label " + n;
                 if (child is GComponent nested)
                     Visit(nested);
             }

@@ -309,7 +309,7 @@ public class GTextField : GObject
     internal override void SaveState(ref ObjectState state)
     {
         base.SaveState(ref state);
-        state.Text = _text;
+        state.Text = Text;
         state.Flag = _templateVars;
         state.Flag2 = _singleLine;
         state.Number = (int)_autoSize;
@@ -322,10 +322,12 @@ public class GTextField : GObject
     {
         base.RestoreState(state);
         var saved = (KeyValuePair<string, string>[]?)state.Extra;
-        var changed = !ReferenceEquals(_text, state.Text) || _templateVars != state.Flag || _singleLine != state.Flag2
+        // A text set from characters since is put back whatever its stale string says.
+        var changed = _charsOnly || !ReferenceEquals(_text, state.Text) || _templateVars != state.Flag || _singleLine != state.Flag2
             || _autoSize != (AutoSizeType)state.Number || !ReferenceEquals(_format, state.Reference) || !SameVars(saved);
         if (!changed)
             return;
+        _charsOnly = false;
         _text = state.Text ?? string.Empty;
         _templateVars = state.Flag;
         _singleLine = state.Flag2;
