@@ -16,12 +16,16 @@ namespace ZeltoGame.Bench;
 /// </summary>
 internal static class MainScreenBench
 {
-    private const int WarmRounds = 3;
+    private const int DefaultWarmRounds = 3;
     private const int Rounds = 20;
     private const double SlowStepMs = 4.0;
 
-    public static int Run(bool traceAllocations = false)
+    /// <param name="traceAllocations">Also splits each frame's bytes by part and samples the types allocated.</param>
+    /// <param name="warmRounds">Rounds played before the measured ones: 3 by default; 21 fill the round history and
+    /// take in every dialog's first opening, so the measured rounds are those of a player well into a game.</param>
+    public static int Run(bool traceAllocations = false, int warmRounds = DefaultWarmRounds)
     {
+        var warmUp = warmRounds;
         var dir = Directory.CreateTempSubdirectory("zelto-bench-");
         try
         {
@@ -68,9 +72,9 @@ internal static class MainScreenBench
             var slow = new List<string>();
             int inRound = 0, lastRound = -1;
             using var listener = traceAllocations ? new AllocationListener() : null;
-            while (play.Round < WarmRounds + Rounds)
+            while (play.Round < warmUp + Rounds)
             {
-                var measured = play.Round >= WarmRounds;
+                var measured = play.Round >= warmUp;
                 play.BeforeFrame();
                 if (listener != null)
                     listener.Armed = measured;
@@ -95,7 +99,7 @@ internal static class MainScreenBench
                     swarmFrames++;
                 if (play.Screen is { } screen && screen.Tables.Any(t => t.IsActive) && play.Activity.Contains("machines spinning", StringComparison.Ordinal))
                     wheels++;
-                if (used > 0 && traceAllocations && (play.Round == WarmRounds || (used < 20000 && play.Activity.Contains("icons", StringComparison.Ordinal))))
+                if (used > 0 && traceAllocations && (play.Round == warmUp || (used < 20000 && play.Activity.Contains("icons", StringComparison.Ordinal))))
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes (root {3}, tweens {4}, stage {5}, loom and scenes {6}) | {2}", times.Count - 1, used, play.Activity, split[0], split[1], split[2], split[3]));
                 if (used > 0)
                 {
@@ -108,7 +112,7 @@ internal static class MainScreenBench
             Array.Sort(sorted);
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Format(inv, "main screen, headless: {0} rounds at bet 3 after {1} of warm-up, {2} frames ({3} with a wheel turning, {4} with reward icons flying)",
-                Rounds, WarmRounds, sorted.Length, wheels, swarmFrames));
+                Rounds, warmUp, sorted.Length, wheels, swarmFrames));
             Console.WriteLine(string.Format(inv, "  frame step mean {0:F4} ms, p99 {1:F4} ms, max {2:F4} ms", sorted.Average(), sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], sorted[^1]));
             Console.WriteLine(string.Format(inv, "  {0:F1} bytes allocated per frame ({1} bytes in all)", bytes / (double)sorted.Length, bytes));
             foreach (var (what, sum) in allocating.OrderByDescending(p => p.Value.Bytes))

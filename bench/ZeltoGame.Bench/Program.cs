@@ -23,10 +23,17 @@ public static class Program
             return RenderBench.Run();
         if (args.Length > 0 && args[0] == "machines")
             return MachineRoundBench.Run();
-        if (args.Length > 0 && args[0] == "main")
-            return MainScreenBench.Run();
-        if (args.Length > 0 && args[0] == "main-alloc")
-            return MainScreenBench.Run(traceAllocations: true);
+        if (args.Length > 0 && args[0] is "main" or "main-alloc")
+        {
+            // An optional second word: the warm-up rounds before the 20 measured ones.
+            var warm = 3;
+            if (args.Length > 1 && (!int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out warm) || warm > 1000))
+            {
+                Console.Error.WriteLine("bench " + args[0] + ": the warm-up rounds must be a whole number from 0 to 1000, not \"" + args[1] + "\"");
+                return 2;
+            }
+            return MainScreenBench.Run(traceAllocations: args[0] == "main-alloc", warmRounds: warm);
+        }
         if (args.Length > 0 && args[0] == "sounds")
         {
             // How long each synthesised sound takes to render: what a first play would cost the frame.
