@@ -21,17 +21,20 @@ public sealed class AdFilterCount : AdNumberFilter
         UpdateAbContent();
         if (Number <= 0)
         {
-            _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:YES", "---target:0");
+            if (_context.Bridge.LogsOn)
+                _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:YES", "---target:0");
             return true;
         }
         var count = StoredNumber.ReadInt(_context.Preferences, _key, NeverShown, NeverShown);
         if (count == NeverShown)
         {
-            _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:", "YES(Never)", "---target:", Number);
+            if (_context.Bridge.LogsOn)
+                _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:", "YES(Never)", "---target:", Number);
             return true;
         }
         var allow = count >= Number;
-        _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:", allow ? "YES" : "NO", "---hasCount:" + count, "---target:", Number);
+        if (_context.Bridge.LogsOn)
+            _context.Bridge.Log(ad.LogTag(), "---AdFilterCount:", allow ? "YES" : "NO", "---hasCount:" + count, "---target:", Number);
         if (allow)
             return true;
         StoreInt(count + 1);
@@ -40,7 +43,8 @@ public sealed class AdFilterCount : AdNumberFilter
 
     public override void OnShow(AdPosition ad)
     {
-        _context.Bridge.Log(ad.LogTag(), "AdFilterCount:OnShow()");
+        if (_context.Bridge.LogsOn)
+            _context.Bridge.Log(ad.LogTag(), "AdFilterCount:OnShow()");
         StoreInt(0);
     }
 

@@ -23,11 +23,13 @@ public sealed class AdFilterFirstNoShow : AdNumberFilter
         StoreInt(checkedTimes + 1);
         if (Number <= 0)
         {
-            _context.Bridge.Log(ad.LogTag(), "---AdFilterFirstNoShow:YES", "---target:0");
+            if (_context.Bridge.LogsOn)
+                _context.Bridge.Log(ad.LogTag(), "---AdFilterFirstNoShow:YES", "---target:0");
             return true;
         }
         var allow = checkedTimes + 1 > Number;
-        _context.Bridge.Log(ad.LogTag(), "---AdFilterFirstNoShow:", allow ? "YES" : "NO", "---hadCheckTimes:" + checkedTimes, "---target:", Number);
+        if (_context.Bridge.LogsOn)
+            _context.Bridge.Log(ad.LogTag(), "---AdFilterFirstNoShow:", allow ? "YES" : "NO", "---hadCheckTimes:" + checkedTimes, "---target:", Number);
         return allow;
     }
 

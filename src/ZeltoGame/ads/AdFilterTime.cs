@@ -23,19 +23,22 @@ public sealed class AdFilterTime : AdNumberFilter
         var last = ReadLast();
         if (Number <= 0)
         {
-            _context.Bridge.Log(ad.LogTag(), "---AdFilterTime:YES", "---target:0");
+            if (_context.Bridge.LogsOn)
+                _context.Bridge.Log(ad.LogTag(), "---AdFilterTime:YES", "---target:0");
             return true;
         }
         // In double, so that no stored value can overflow the difference.
         var elapsed = Math.Abs((double)_context.Clock.UtcNowMs - last);
         var allow = Number * 1000f <= (float)elapsed;
-        _context.Bridge.Log(ad.LogTag(), "---AdFilterTime:", allow ? "YES" : "NO", "---hasTime:" + Math.Floor(elapsed / 1000).ToString(CultureInfo.InvariantCulture) + "'s", "---target：" + Number + "'s");
+        if (_context.Bridge.LogsOn)
+            _context.Bridge.Log(ad.LogTag(), "---AdFilterTime:", allow ? "YES" : "NO", "---hasTime:" + Math.Floor(elapsed / 1000).ToString(CultureInfo.InvariantCulture) + "'s", "---target：" + Number + "'s");
         return allow;
     }
 
     public override void OnShow(AdPosition ad)
     {
-        _context.Bridge.Log(ad.LogTag(), "AdFilterTime:,OnShow()");
+        if (_context.Bridge.LogsOn)
+            _context.Bridge.Log(ad.LogTag(), "AdFilterTime:,OnShow()");
         StoreString(_context.Clock.UtcNowMs.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -19,6 +19,10 @@ public interface IAdBridge
     /// <summary>Writes one bridge debug line of the pieces, only while the SDK log is on.</summary>
     void Log(params object?[] messages);
 
+    /// <summary>Whether <see cref="Log"/> writes anything: callers build a line's parts only then. A bridge that does
+    /// not say logs everything.</summary>
+    bool LogsOn => true;
+
     void LoadAd(int position);
 
     bool HadCache(int position);

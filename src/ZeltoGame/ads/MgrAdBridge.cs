@@ -15,6 +15,8 @@ public sealed class MgrAdBridge : IAdBridge
 
     public void Log(params object?[] messages) => SdkLog.Log(messages);
 
+    public bool LogsOn => Sdk.NeedLog();
+
     public void LoadAd(int position) => Mgr.Instance.LoadAd(position);
 
     public bool HadCache(int position) => Mgr.Instance.HadCache(position);

@@ -174,4 +174,25 @@ public sealed class AdFilterTests
         Run(filter, "s c");
         Assert.Contains("SdkMgr:[FullAd,name:fl_1,pId:2]---AdFilterCount:NO---hasCount:0---target:2", _bridge.LogLines);
     }
+
+    [Fact]
+    public void With_the_log_off_the_filters_decide_the_same_and_write_no_line()
+    {
+        IAdFilter[] Filters(string record) => new IAdFilter[]
+        {
+            new AdFilterCount(_context, record, "", "", 2, true),
+            new AdFilterTime(_context, record, "", "", 60, true),
+            new AdFilterFirstNoShow(_context, record, "", "", 1, true),
+        };
+        const string script = "c s c c s c c c";
+        var logged = Filters("on").Select(f => Run(f, script)).ToArray();
+        Assert.NotEmpty(_bridge.LogLines);
+        _bridge.LogLines.Clear();
+
+        _bridge.LogsOn = false;
+        var quiet = Filters("off").Select(f => Run(f, script)).ToArray();
+
+        Assert.Equal(logged, quiet);
+        Assert.Empty(_bridge.LogLines);
+    }
 }

@@ -46,6 +46,10 @@ internal sealed class FakeAdBridge : IAdBridge
 
     public void Log(params object?[] messages) => LogLines.Add("SdkMgr:" + string.Concat(messages.Select(Util.ToText)));
 
+    /// <summary>What the bridge says of its log; with it off the filters build no line (a line that reaches
+    /// <see cref="Log"/> anyway is still recorded, so a test sees it).</summary>
+    public bool LogsOn { get; set; } = true;
+
     public void LoadAd(int position) => Calls.Add("LoadAd:" + position);
 
     public bool HadCache(int position) => true;
