@@ -319,7 +319,7 @@ public sealed partial class MainUI
         CheckOtherGuide();
         HeldDelay(0.1f, _openPrizeDialog);
         if (_totalWinValue >= 1)
-            HeldDelay(0.3f, () => AdSdkPresenter.Instance.CheckShowFull("fl_1"));
+            HeldDelay(0.3f, _checkRoundAd);
         if (game.IsFreeSpin && game.FreeSpinCnt > 0 && GamePresenter.TestAutoSpin)
             SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, StartSpinFunction, null, 1);
         if (!GamePresenter.TestAutoSpin)
@@ -580,6 +580,10 @@ public sealed partial class MainUI
 
     // The round's end runs these through held delays at every round: bound once.
     private readonly Action _openPrizeDialog;
+    private readonly Action _checkRoundAd = CheckRoundAd;
+
+    // A won round may be followed by an interstitial.
+    private static void CheckRoundAd() => AdSdkPresenter.Instance.CheckShowFull("fl_1");
     private readonly Action _logBalance;
     private readonly Action _showAfkFinger;
 
