@@ -178,7 +178,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
             listener.EmitEvent(EventType.ShowCashRewardEffect);
         cash = Credit("cash", cash, delta);
         historyCash = Credit("historyCash", historyCash, delta);
-        Util.LogDebug(Tag, "Add Dollar", delta, cash, historyCash);
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Add Dollar", delta, cash, historyCash);
         CheckCashRatingPoint();
     }
 
@@ -187,7 +188,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
         if (showEffect)
             listener.EmitEvent(EventType.ShowAmazonRewardEffect);
         amazon = Credit("amazon", amazon, delta);
-        Util.LogDebug(Tag, "Add Amazon", delta, amazon);
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Add Amazon", delta, amazon);
     }
 
     public bool HasGold(long value) => gold >= value;
@@ -230,7 +232,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
     public void AddDelayCoin(long v)
     {
         _delayCoin += v;
-        Util.LogDebug(Tag, "Delay Coin", v, _delayCoin);
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Delay Coin", v, _delayCoin);
         listener.EmitEvent(EventType.OnGoldChanged);
     }
 
@@ -239,7 +242,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
     public void AddDelayDollar(long dollar)
     {
         _delayDollar += dollar;
-        Util.LogDebug(Tag, "Delay Dollar", dollar, _delayDollar);
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Delay Dollar", dollar, _delayDollar);
         listener.EmitEvent(EventType.OnCashChanged);
     }
 
@@ -248,7 +252,8 @@ public sealed partial class RewardPresenter : Presenter<RewardPresenter>, IBulkR
     public void AddDelayAmazon(long value)
     {
         _delayAmazon += value;
-        Util.LogDebug(Tag, "Delay Amazon", value, _delayAmazon);
+        if (Util.IsLog)
+            Util.LogDebug(Tag, "Delay Amazon", value, _delayAmazon);
         listener.EmitEvent(EventType.OnAmazonChanged);
     }
 
