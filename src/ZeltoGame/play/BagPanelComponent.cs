@@ -86,11 +86,11 @@ public class BagPanelComponent : GComponent
         switch (content)
         {
             case ItemContent.Gold:
-                return RewardPresenter.FormatGold((long)count, RewardPresenter.DecimalSeparator(), text);
+                return RewardPresenter.FormatShown((long)count, WithDrawType.Gold, text);
             case ItemContent.Dollar:
-                return ZeltoGame.Cashout.Currency.FormatRateSymbol((long)count / (double)RewardPresenter.CashSaveRatio, text);
+                return RewardPresenter.FormatShown((long)count, WithDrawType.Cash, text);
             case ItemContent.Amazon:
-                return RewardPresenter.FormatGiftCard((long)count, text);
+                return RewardPresenter.FormatShown((long)count, WithDrawType.Amazon, text);
             default:
                 var done = real ? Math.Round(count, 2).TryFormat(text, out var n, "0.##", CultureInfo.InvariantCulture) : count.TryFormat(text, out n, default, CultureInfo.InvariantCulture);
                 return done ? n : -1;

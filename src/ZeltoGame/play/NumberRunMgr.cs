@@ -1,5 +1,4 @@
 using System.Globalization;
-using ZeltoGame.Cashout;
 using ZeltoGame.Outcome;
 using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
@@ -179,16 +178,12 @@ public static class NumberRunMgr
     /// </summary>
     public static void Show(GTextField text, long value, RunType type)
     {
-        Span<char> figure = stackalloc char[Math.Max(RewardPresenter.GoldTextMax, 32)];
-        var n = -1;
-        if (type == RunType.Gold)
-            n = RewardPresenter.FormatGold(value, RewardPresenter.DecimalSeparator(), figure);
-        else if (type == RunType.Cash)
-            n = Currency.FormatRateSymbol(value / (double)RewardPresenter.CashSaveRatio, figure);
-        else if (type == RunType.Amazon)
-            n = RewardPresenter.FormatGiftCard(value, figure);
-        else if (type == RunType.Normal && !value.TryFormat(figure, out n, default, CultureInfo.InvariantCulture))
-            n = -1;
+        Span<char> figure = stackalloc char[RewardPresenter.ShownTextMax];
+        int n;
+        if (type == RunType.Normal)
+            n = value.TryFormat(figure, out var written, default, CultureInfo.InvariantCulture) ? written : -1;
+        else
+            n = RewardPresenter.FormatShown(value, type switch { RunType.Cash => WithDrawType.Cash, RunType.Amazon => WithDrawType.Amazon, _ => WithDrawType.Gold }, figure);
         if (n >= 0)
             text.SetText(figure[..n]);
         else

@@ -14,17 +14,24 @@ public sealed partial class RewardPresenter
     /// </summary>
     public static string ToShowString(long value, WithDrawType kind)
     {
-        switch (kind)
-        {
-            case WithDrawType.Amazon:
-                Span<char> text = stackalloc char[32];
-                return new string(text[..FormatGiftCard(value, text)]);
-            case WithDrawType.Cash:
-                return Currency.CurrencyToRateMoneyString(value / (double)CashSaveRatio, 3);
-            default:
-                return ToGoldString(value, DecimalSeparator());
-        }
+        Span<char> text = stackalloc char[ShownTextMax];
+        var n = FormatShown(value, kind, text);
+        return n >= 0 ? new string(text[..n]) : Currency.CurrencyToRateMoneyString(value / (double)CashSaveRatio, 3);
     }
+
+    /// <summary>Room for any <see cref="FormatShown"/> text but a cash amount in a currency of very long figures.</summary>
+    public const int ShownTextMax = 48;
+
+    /// <summary>
+    /// <see cref="ToShowString"/> written into <paramref name="text"/>, so a counter shows a balance without a new
+    /// string; returns the length, or -1 when a cash amount does not fit.
+    /// </summary>
+    public static int FormatShown(long value, WithDrawType kind, Span<char> text) => kind switch
+    {
+        WithDrawType.Amazon => FormatGiftCard(value, text),
+        WithDrawType.Cash => Currency.FormatRateSymbol(value / (double)CashSaveRatio, text),
+        _ => FormatGold(value, DecimalSeparator(), text),
+    };
 
     /// <summary>A gift-card balance in whole units with the device's group separators ("0" below one unit), written
     /// into <paramref name="text"/> (32 characters hold any); returns the length.</summary>

@@ -229,7 +229,11 @@ public sealed class RewardPresenterTests : IDisposable
 
         NumberRunMgr.Show(field, value, type);
 
-        Assert.Equal(NumberRunMgr.Format(value, type), field.Text);
+        // Cash against the currency's own string formatting, which the characters' path does not use.
+        var expected = type == NumberRunMgr.RunType.Cash
+            ? Currency.CurrencyToRateMoneyString(value / (double)CashSaveRatio, 3)
+            : NumberRunMgr.Format(value, type);
+        Assert.Equal(expected, field.Text);
         Assert.Equal(field.Text, field.LayoutText);
     }
 }
