@@ -78,9 +78,13 @@ internal static class MainScreenBench
                 play.BeforeFrame();
                 if (listener != null)
                     listener.Armed = measured;
+                if (measured && BenchFrameMarks.On)
+                    BenchFrameMarks.Log.FrameStart(times.Count);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 Step();
+                if (measured && BenchFrameMarks.On)
+                    BenchFrameMarks.Log.FrameStop(times.Count);
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var used = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (listener != null)

@@ -7,8 +7,8 @@ namespace ZeltoGame.Bench;
 /// <summary>
 /// "frame-step" measures the busy screen for 1,000 frames and prints the mean and 99th-percentile step time and the
 /// bytes allocated per frame; "render" does the same for the renderer's walk of the gallery; "machines" for three
-/// machines playing whole rounds; "main" (and "main-alloc", with where the bytes go) for the real main screen playing
-/// rounds headless, "main-window" for the same rounds through the program's renderer in a real window (see
+/// machines playing whole rounds; "main" (and "main-alloc", with where the bytes go, and "main-sites", with the call
+/// stacks that allocated them, see <see cref="AllocationSites"/>) for the real main screen playing rounds headless, "main-window" for the same rounds through the program's renderer in a real window (see
 /// <see cref="MainWindowBench"/>); "sounds" times the synthesis of each sound; "stand-in" and "window" measure the
 /// frame budget on a stand-in of the main screen, headless and in a real window (see <see cref="StandInBench"/>); any
 /// other arguments go to the benchmark switcher.
@@ -23,7 +23,7 @@ public static class Program
             return RenderBench.Run();
         if (args.Length > 0 && args[0] == "machines")
             return MachineRoundBench.Run();
-        if (args.Length > 0 && args[0] is "main" or "main-alloc")
+        if (args.Length > 0 && args[0] is "main" or "main-alloc" or "main-sites")
         {
             // An optional second word: the warm-up rounds before the 20 measured ones.
             var warm = 3;
@@ -32,6 +32,8 @@ public static class Program
                 Console.Error.WriteLine("bench " + args[0] + ": the warm-up rounds must be a whole number from 0 to 1000, not \"" + args[1] + "\"");
                 return 2;
             }
+            if (args[0] == "main-sites")
+                return AllocationSites.Run(warm);
             return MainScreenBench.Run(traceAllocations: args[0] == "main-alloc", warmRounds: warm);
         }
         if (args.Length > 0 && args[0] == "sounds")
