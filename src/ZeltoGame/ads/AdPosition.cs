@@ -13,6 +13,7 @@ public abstract class AdPosition
 
     protected readonly AdContext _context;
     private readonly string _key;
+    private readonly AdEvent _ownEvent;
     private List<IAdFilter>? _adFilters;
 
     protected AdPosition(AdContext context, string name, int positionId)
@@ -21,6 +22,7 @@ public abstract class AdPosition
         Name = name;
         PositionId = positionId;
         _key = DailyCountPrefix + name;
+        _ownEvent = new AdEvent().Put1(name);
         dailyCount = StoredNumber.ReadInt(context.Preferences, _key, 0, 0);
     }
 
@@ -104,8 +106,12 @@ public abstract class AdPosition
         return true;
     }
 
-    /// <summary>The caller's statistics event, or a new one, carrying the placement key.</summary>
-    protected AdEvent StatisticsEvent(AdEvent? adEvent) => (adEvent ?? new AdEvent()).Put1(Name);
+    /// <summary>
+    /// The caller's statistics event given the placement key or, without one, the position's own event, which holds
+    /// only the key: built with the position and handed to every call, since a bridge reads an event's text during
+    /// the call and keeps nothing (an ad check comes with every round).
+    /// </summary>
+    protected AdEvent StatisticsEvent(AdEvent? adEvent) => adEvent != null ? adEvent.Put1(Name) : _ownEvent;
 
     /// <summary>Hands the ad to the SDK to load and show; true when the SDK says it is being shown, which counts a show.</summary>
     protected bool Load2Show(Action? closeAction, AdEvent? adEvent)

@@ -24,6 +24,7 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
     private readonly Dictionary<string, AdPosition> _adPostionDict = new(StringComparer.Ordinal);
     private readonly List<AdPosition> _positions = new();
     private readonly Dictionary<string, IAdFilter> _filterDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Key, UsedType Type), string> _saveKeys = new();
     private SDataOption<AdData>? _option;
 
     /// <summary>The game's presenter: the shipped table, the game's bridge manager, the device's clock.</summary>
@@ -145,7 +146,13 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
     public AdPosition? GetPosition(string identifykey) => _adPostionDict.TryGetValue(identifykey, out var p) ? p : null;
 
     /// <summary>The stored count key of a placement and kind of use, such as "AD_FREE_ji_1".</summary>
-    public string GetSaveKey(string key, UsedType type) => _saveKeyPrefix + type + "_" + key;
+    public string GetSaveKey(string key, UsedType type)
+    {
+        // Built once per placement and kind: an offer screen reads three counts each time it opens.
+        if (!_saveKeys.TryGetValue((key, type), out var saveKey))
+            _saveKeys[(key, type)] = saveKey = _saveKeyPrefix + type + "_" + key;
+        return saveKey;
+    }
 
     /// <summary>
     /// Tries to show the interstitial or app-open ad of the placement now; true when it is being shown. On
@@ -258,6 +265,9 @@ public sealed class AdSdkPresenter : Presenter<AdSdkPresenter>
             _adPostionDict[ad.StatictKey] = position;
             _configureDict[ad.StatictKey] = ad;
             _positions.Add(position);
+            // Its count keys now, so that a screen reading its counts later builds none.
+            foreach (var type in Enum.GetValues<UsedType>())
+                GetSaveKey(ad.StatictKey, type);
         }
     }
 

@@ -5,7 +5,8 @@ namespace ZeltoGame.Bridge;
 
 /// <summary>
 /// The statistics text that goes with an ad call: key/value pairs in insertion order, written as
-/// key,value# for each pair. One event serves one call.
+/// key,value# for each pair. A bridge reads the text during the call it is handed with and keeps no event, so
+/// an event that never changes may serve many calls (an ad position's own event does).
 /// </summary>
 public sealed class AdEvent
 {

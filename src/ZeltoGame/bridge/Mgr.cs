@@ -16,6 +16,7 @@ public sealed class Mgr : INetworkTime
     private readonly Dictionary<string, List<AbAction>> _abCallbacks = new();
     private readonly List<string> _abNames = new();
     private readonly Dictionary<int, List<AdAction>> _adCallbacks = new();
+    private readonly AbReads _abReads = new();
     private List<Action>? _ntpCallbacks;
     private IBridge? _bridge;
 
@@ -173,20 +174,23 @@ public sealed class Mgr : INetworkTime
     public bool HadInitNtpTime() => _bridge?.HadInitNtpTime() ?? false;
 
     /// <summary>
-    /// One value of a name's A/B content, read afresh: the member <paramref name="childKey"/> converted to
+    /// One value of a name's A/B content: the member <paramref name="childKey"/> converted to
     /// <typeparamref name="T"/>, or <paramref name="defaultValue"/> when there is no content, it is not a JSON
-    /// object, the member is missing or empty, or it does not convert.
+    /// object, the member is missing or empty, or it does not convert. The content is asked for at every read
+    /// and parsed only when its text changes (<see cref="AbReads"/>).
     /// </summary>
     public T GetAb<T>(string serverName, string childKey, T defaultValue)
     {
         var content = GetAbContent(serverName);
         if (string.IsNullOrEmpty(content))
         {
-            SdkLog.Log("--GetAb-default：serverName:", serverName, "--value:", defaultValue);
+            if (Sdk.NeedLog())
+                SdkLog.Log("--GetAb-default：serverName:", serverName, "--value:", defaultValue);
             return defaultValue;
         }
-        SdkLog.Log("--GetAb-noDefault：serverName:", serverName, "--value:", content);
-        return JsonMember.Read(content, childKey, defaultValue);
+        if (Sdk.NeedLog())
+            SdkLog.Log("--GetAb-noDefault：serverName:", serverName, "--value:", content);
+        return _abReads.TryRead(serverName, content, childKey, out T value) ? value : defaultValue;
     }
 
     /// <summary>

@@ -63,6 +63,29 @@ public sealed class AdPositionTests
     }
 
     [Fact]
+    public void A_caller_s_pairs_go_only_with_its_own_call()
+    {
+        var full = new FullAd(_context, "fl_1", 2);
+        var other = new FullAd(_context, "fl_2", 2);
+        var reward = new RewardAd(_context, "ji_1", 3);
+        full.CheckShow(null, null);
+        full.CheckShow(null, new AdEvent().Put("src", "bag"));
+        full.CheckShow(null, null);
+        other.CheckShow(null, null);
+        reward.PreShow(new AdEvent().Put("src", "offer"));
+        reward.Load2ShowRewardAd(null, null, null);
+        reward.PreShow(null);
+        Assert.Equal(new[]
+        {
+            "Load2ShowAd:2:ext_key1,fl_1#", "Load2ShowAd:2:src,bag#ext_key1,fl_1#", "Load2ShowAd:2:ext_key1,fl_1#",
+            "Load2ShowAd:2:ext_key1,fl_2#",
+            "AdPageShow:3:src,offer#ext_key1,ji_1#", "LoadAd:3",
+            "AdPageClick:3:ext_key1,ji_1#", "Load2ShowRewardAd:3:ext_key1,ji_1#",
+            "AdPageShow:3:ext_key1,ji_1#", "LoadAd:3",
+        }, _bridge.Calls);
+    }
+
+    [Fact]
     public void Filters_are_asked_in_order_until_the_first_refusal()
     {
         var first = new Gate { Allow = false };

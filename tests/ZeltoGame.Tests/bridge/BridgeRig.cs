@@ -7,7 +7,7 @@ namespace ZeltoGame.Tests.Bridge;
 /// <summary>Installs a fresh bridge manager, test switches and main-thread queue; the queue's clock is <see cref="Time"/>.</summary>
 public sealed class BridgeRig
 {
-    public BridgeRig(FakeJava? java = null, bool android = true, bool logOn = false)
+    public BridgeRig(FakeJava? java = null, bool android = true, bool logOn = false, IReadOnlyDictionary<string, string>? abContents = null)
     {
         Java = java ?? new FakeJava();
         Device = new ManualDeviceClock(1_710_072_000);
@@ -15,7 +15,7 @@ public sealed class BridgeRig
         Loom.Current = Loom;
         TestMgr.Instance = new TestMgr();
         var device = Device;
-        Mgr = new Mgr(() => new DefaultProxy(device, logOn), android ? () => new AndroidProxy(Java) : null);
+        Mgr = new Mgr(() => new DefaultProxy(device, logOn, abContents), android ? () => new AndroidProxy(Java) : null);
         Mgr.Instance = Mgr;
     }
 
