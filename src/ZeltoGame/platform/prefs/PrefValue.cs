@@ -70,6 +70,9 @@ internal sealed class PooledText
 
     public ReadOnlySpan<char> Span => _chars.AsSpan(0, _length);
 
+    /// <summary>The longest text the buffer holds.</summary>
+    public int Capacity => _chars.Length;
+
     public override string ToString() => new(Span);
 
     /// <summary>A copy of <paramref name="text"/> in the smallest free buffer it fits, or a new one; no holder yet.</summary>

@@ -338,8 +338,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     }
 
     // Two free buffers of each written text's size: the next save of the record, and one more made while this thread
-    // still holds the text it writes then, copy into them rather than making a buffer in the frame. The batch still
-    // holds its texts here, so their lengths are theirs.
+    // still holds the text it writes then, copy into them rather than making a buffer in the frame. A text past three
+    // quarters of its buffer also gets one for when it outgrows it (the round history grows at every round until it
+    // holds its last rounds). The batch still holds its texts here, so their lengths are theirs.
     private const int SparesPerText = 2;
 
     private static void KeepSpares(Dictionary<string, PrefValue?> batch)
@@ -347,8 +348,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         var claim = PooledText.NewClaim();
         foreach (var (_, value) in batch)
         {
-            if (value is { Pooled: { } pooled })
-                PooledText.KeepSpares(pooled.Span.Length, SparesPerText, claim);
+            if (value is not { Pooled: { } pooled })
+                continue;
+            var length = pooled.Span.Length;
+            if (length > pooled.Capacity / 4 * 3)
+                PooledText.KeepSpares(pooled.Capacity + 1, 1, claim);
+            PooledText.KeepSpares(length, SparesPerText, claim);
         }
     }
 
