@@ -28,7 +28,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     private const int EntriesAhead = 24;
     // Room in each bag's list and the payout's for this many contents, made when the record is read.
     private const int ContentsAhead = 8;
-    private readonly Stack<BagContentInfo> _spareEntries = new(EntriesAhead * 2);
+    private readonly Stack<BagContentInfo> _spareEntries = new(BagCount * ContentsAhead * 2);
     // The payout last handed to the bag dialog; its entries go spare when the next one is taken.
     private readonly List<BagContentInfo> _taken = new();
 
