@@ -14,12 +14,24 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
 
     private SDataOption<RoundHistoryData>? _option;
 
+    // Entries kept spare beyond those of a full recall: a round that pays more lines or fills more bags than the one
+    // it pushes out takes them, so a settlement makes no entry unless the recall's lines or bags grow past these.
+    private const int LineReserve = Capacity * 3;
+    private const int BagReserve = Capacity * 3;
+    private const int MachineReserve = 3;
+
+    // Room made ahead in a new machine entry's lists and a new line entry's cells, so filling them makes no array.
+    private const int LinesAhead = 16;
+    private const int BagsAhead = 4;
+    private const int CellsAhead = MachineRecord.Columns;
+
     // The entries of rounds dropped past the capacity, cleared, for the settlements to fill again: once the recall is
     // full a round's entry is made of the one it pushes out.
-    private readonly Stack<RoundRecord> _spareRounds = new();
-    private readonly Stack<MachineRecord> _spareMachines = new();
-    private readonly Stack<LineRecord> _spareLines = new();
-    private readonly Stack<BagRecord> _spareBags = new();
+    private readonly Stack<RoundRecord> _spareRounds = new(4);
+    private readonly Stack<MachineRecord> _spareMachines = new(MachineReserve * 4);
+    private readonly Stack<LineRecord> _spareLines = new(LineReserve * 4);
+    private readonly Stack<BagRecord> _spareBags = new(BagReserve * 4);
+    private bool _reserveMade;
 
     public override string logTag => "RoundHistory";
 
@@ -59,6 +71,8 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
             }
         }
         Trim(data.rounds);
+        if (data.rounds.Count >= Capacity)
+            MakeReserve();
     }
 
     /// <summary>
@@ -98,14 +112,30 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
         return true;
     }
 
-    /// <summary>An empty machine entry for a settlement to fill: one of a dropped round, else a new one.</summary>
-    internal MachineRecord SpareMachine() => _spareMachines.Count > 0 ? _spareMachines.Pop() : new MachineRecord();
+    /// <summary>An empty machine entry for a settlement to fill: one of a dropped round or the reserve, else a new one.</summary>
+    internal MachineRecord SpareMachine() => _spareMachines.Count > 0 ? _spareMachines.Pop() : NewMachine();
 
-    /// <summary>An empty line entry: one of a dropped round, else a new one.</summary>
-    internal LineRecord SpareLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new LineRecord();
+    /// <summary>An empty line entry: one of a dropped round or the reserve, else a new one.</summary>
+    internal LineRecord SpareLine() => _spareLines.Count > 0 ? _spareLines.Pop() : NewLine();
 
-    /// <summary>An empty bag entry: one of a dropped round, else a new one.</summary>
+    /// <summary>An empty bag entry: one of a dropped round or the reserve, else a new one.</summary>
     internal BagRecord SpareBag() => _spareBags.Count > 0 ? _spareBags.Pop() : new BagRecord();
+
+    private static MachineRecord NewMachine()
+    {
+        var machine = new MachineRecord();
+        machine.grid.Capacity = MachineRecord.Rows * MachineRecord.Columns;
+        machine.lines.Capacity = LinesAhead;
+        machine.bags.Capacity = BagsAhead;
+        return machine;
+    }
+
+    private static LineRecord NewLine()
+    {
+        var line = new LineRecord();
+        line.cells.Capacity = CellsAhead;
+        return line;
+    }
 
     private void Trim(List<RoundRecord> rounds)
     {
@@ -114,7 +144,23 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
             var dropped = rounds[^1];
             rounds.RemoveAt(rounds.Count - 1);
             Spare(dropped);
+            // The recall has just filled: from now on every round is made of the entries it pushes out, and the
+            // reserve covers a round heavier than those.
+            if (!_reserveMade)
+                MakeReserve();
         }
+    }
+
+    // Once a session, when the recall is full: while it fills, every round makes its entries anyway.
+    private void MakeReserve()
+    {
+        _reserveMade = true;
+        while (_spareMachines.Count < MachineReserve)
+            _spareMachines.Push(NewMachine());
+        while (_spareLines.Count < LineReserve)
+            _spareLines.Push(NewLine());
+        while (_spareBags.Count < BagReserve)
+            _spareBags.Push(new BagRecord());
     }
 
     private void Spare(RoundRecord round)

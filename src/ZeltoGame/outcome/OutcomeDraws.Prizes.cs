@@ -74,8 +74,13 @@ public sealed partial class OutcomeDraws
             Util.LogError(Tag, "freeSpinPro is empty; give the configuration at least one jackpot band");
             return null;
         }
-        var index = LastAtOrBelow(rows, static r => r.progress, cashPer);
-        return rows[index >= 0 ? index : rows.Count - 1];
+        // The walk of LastAtOrBelow, without the delegate a first free spin would make.
+        for (var i = rows.Count - 1; i >= 0; i--)
+        {
+            if (rows[i] is { } row && row.progress <= cashPer)
+                return row;
+        }
+        return rows[^1];
     }
 
     /// <summary>The bags of a normal spin: the count and contents drawn once for all open machines.</summary>

@@ -71,7 +71,7 @@ public sealed partial class PlanSlotPresenter
     private const int PlanEntries = (ColumnCount * (RowCount + FillerCount + ReelRoom)) + BigReelLength + ReelRoom;
 
     // Bags one machine usually takes in a spin.
-    private const int PlanBags = 8;
+    internal const int PlanBags = 8;
 
     private List<List<ItemInfo>> MakePlan(int machineIndex, MachinePlan into)
     {

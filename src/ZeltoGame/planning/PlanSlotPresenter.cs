@@ -128,6 +128,28 @@ public sealed partial class PlanSlotPresenter : Presenter<PlanSlotPresenter>
             _wildLinePool.Add(new WildPayLine());
         while (_charPool.Count < payLines.Count)
             _charPool.Add(new CharResult());
+        _charResults.EnsureCapacity(payLines.Count);
+        // The bags a spin draws, fewer than a machine's plan has room for: the lists they are drawn into keep their arrays.
+        _allBagPrizeInfos.EnsureCapacity(PlanBags);
+        _freeSpinBags.EnsureCapacity(PlanBags);
+        ReserveLineData();
+    }
+
+    // Every machine can store a line entry for each of its lines, so that no spin's save makes a list or an entry.
+    private void ReserveLineData()
+    {
+        var stored = 0;
+        for (var i = 0; i < MachineCount; i++)
+        {
+            // A record read without the list gets it at its first save, as before.
+            if (Data.MachineInfos[i].payLineResultDatas is not { } lines)
+                continue;
+            lines.EnsureCapacity(payLines.Count);
+            stored += lines.Count;
+        }
+        _spareLineData.EnsureCapacity(MachineCount * payLines.Count);
+        while (stored + _spareLineData.Count < MachineCount * payLines.Count)
+            _spareLineData.Add(new PayLineResultData());
     }
 
     /// <summary>The controller of line <paramref name="id"/>, looked up by position id − 1; null when out of range.</summary>

@@ -15,7 +15,7 @@ public sealed class SpinDraw
 
     /// <summary>An empty draw, for <see cref="PlanSlotPresenter.GetSpinData(SpinDraw)"/> to write each spin's draw into.</summary>
     public SpinDraw()
-        : this(0, new List<BagPrizeInfo>())
+        : this(0, new List<BagPrizeInfo>(PlanSlotPresenter.PlanBags))
     {
     }
 

@@ -25,8 +25,20 @@ public class BagComponent : GButton
     private static readonly string[] GroupNames = { "GoldAnim", "CardAnim", "RealAnim", "CashAnim" };
 
     private readonly List<Transition>[] _groups = { new(), new(), new(), new() };
+    // What a pop does when its rise ends, one per group, made once: its group goes back to the start pose.
+    private readonly Action[] _groupEnds;
     private Controller? _active;
     private Controller? _money;
+
+    public BagComponent()
+    {
+        _groupEnds = new Action[_groups.Length];
+        for (var g = 0; g < _groups.Length; g++)
+        {
+            var group = _groups[g];
+            _groupEnds[g] = () => ResetGroup(group);
+        }
+    }
 
     public int index { get; private set; }
 
@@ -77,14 +89,11 @@ public class BagComponent : GButton
     {
         SetActive(true);
         jumpAnim?.Play();
-        var group = _groups[(int)CategoryOf(content)];
+        var kind = (int)CategoryOf(content);
+        var group = _groups[kind];
         if (group.Count == 0)
             return;
-        group[0].Play(() =>
-        {
-            for (var i = 0; i < group.Count; i++)
-                group[i].SetToStart();
-        });
+        group[0].Play(_groupEnds[kind]);
         if (index == BagPresenter.BigBagIndex && group.Count > 1)
             group[1].Play();
     }
@@ -120,10 +129,13 @@ public class BagComponent : GButton
     private void ResetGroups()
     {
         for (var g = 0; g < _groups.Length; g++)
-        {
-            for (var i = 0; i < _groups[g].Count; i++)
-                _groups[g][i].SetToStart();
-        }
+            ResetGroup(_groups[g]);
+    }
+
+    private static void ResetGroup(List<Transition> group)
+    {
+        for (var i = 0; i < group.Count; i++)
+            group[i].SetToStart();
     }
 
     private void AddMember(List<Transition> group, string childName)

@@ -27,19 +27,24 @@ public static class FlyCoinMgr
         if (everyEndCall == null && !string.IsNullOrEmpty(music))
         {
             if (!SoundOnArrival.TryGetValue(music, out arrive))
-                SoundOnArrival[music] = arrive = _ => SAudioManager.instance.PlayUISound(music);
+                SoundOnArrival[music] = arrive = SoundOf(music);
         }
         else if (everyEndCall != null || !string.IsNullOrEmpty(music))
         {
-            arrive = i =>
-            {
-                everyEndCall?.Invoke(i);
-                if (!string.IsNullOrEmpty(music))
-                    SAudioManager.instance.PlayUISound(music);
-            };
+            arrive = CallThenSound(everyEndCall, music);
         }
         IconSwarm.Instance.Fly(url, cnt, startPos, endPos, scale, parent ?? GRoot.inst, cnt < 2 ? null : Scatter, arrive);
     }
+
+    // Closures of their own: made in FlyTo, they would be made at every flight, also one whose sound is at hand.
+    private static Action<int> SoundOf(string music) => _ => SAudioManager.instance.PlayUISound(music);
+
+    private static Action<int> CallThenSound(Action<int>? everyEndCall, string? music) => i =>
+    {
+        everyEndCall?.Invoke(i);
+        if (!string.IsNullOrEmpty(music))
+            SAudioManager.instance.PlayUISound(music);
+    };
 
     /// <summary>The same swarm, starting at the centre of the screen root.</summary>
     public static void FlyTo(string url, int cnt, Vector3 endPos, bool scale, string? music, GComponent? parent, Action<int>? everyEndCall)

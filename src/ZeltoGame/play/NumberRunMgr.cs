@@ -37,6 +37,14 @@ public static class NumberRunMgr
         public string? _id;
         public Action<int>? _onValue;
         public Action? _onDone;
+
+        public void OnValue(int value)
+        {
+            _cur = value;
+            Write(this);
+        }
+
+        public void OnDone() => Stop(_textField);
     }
 
     private sealed class RunInfo2
@@ -135,15 +143,11 @@ public static class NumberRunMgr
 
     private static void Roll(RunInfo info, float time)
     {
-        var text = info._textField!;
-        var id = info._id ??= Id(text);
+        var id = info._id ??= Id(info._textField!);
         info._tId = id;
-        info._onValue ??= v =>
-        {
-            info._cur = v;
-            Write(info);
-        };
-        info._onDone ??= () => Stop(text);
+        // Bound to the roll-up itself: a closure here would be made at every call, even with the callbacks at hand.
+        info._onValue ??= info.OnValue;
+        info._onDone ??= info.OnDone;
         info._t = TweenEngine.Instance.FromTo(info._cur, 0, time, info._onValue).SetId(id).OnComplete(info._onDone);
     }
 

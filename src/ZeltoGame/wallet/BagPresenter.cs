@@ -22,6 +22,16 @@ public sealed class BagPresenter : Presenter<BagPresenter>
     private SDataOption<BagData>? _option;
     private int _finishMachineCnt;
 
+    // Entries of emptied bags and of a paid payout, for the next arrivals to fill, and a few made ahead: a win takes
+    // its payout's entries before its bags are emptied. Once the bags have filled a few times an arrival or a win
+    // makes no entry.
+    private const int EntriesAhead = 24;
+    // Room in each bag's list and the payout's for this many contents, made when the record is read.
+    private const int ContentsAhead = 8;
+    private readonly Stack<BagContentInfo> _spareEntries = new(BagCount * ContentsAhead * 2);
+    // The payout last handed to the bag dialog; its entries go spare when the next one is taken.
+    private readonly List<BagContentInfo> _taken = new();
+
     /// <summary>Indexes of the small bags that were empty at the start of the spin, ascending.</summary>
     public readonly List<int> emptyBagIndexList = new();
 
@@ -65,7 +75,12 @@ public sealed class BagPresenter : Presenter<BagPresenter>
         {
             data.bagList[i] ??= new List<BagContentInfo>();
             data.bagList[i].RemoveAll(static e => e == null || e.count < 0 || double.IsNaN(e.count));
+            data.bagList[i].EnsureCapacity(ContentsAhead);
         }
+        data.pendingWin.EnsureCapacity(ContentsAhead);
+        _taken.EnsureCapacity(ContentsAhead);
+        while (_spareEntries.Count < EntriesAhead)
+            _spareEntries.Push(new BagContentInfo());
         return _option;
     }
 
@@ -93,7 +108,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
         var bag = Data.bagList[bagIndex];
         var entry = Find(bag, content);
         if (entry == null)
-            bag.Add(new BagContentInfo { content = (int)content, count = symbolCount });
+            bag.Add(NewEntry((int)content, symbolCount));
         else
             entry.count = Math.Round(entry.count + symbolCount, RealPresenter.PieceDecimals);
         ContentAdded?.Invoke(bagIndex, content, symbolCount);
@@ -149,7 +164,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
             {
                 var entry = Find(Data.pendingWin, (ItemContent)bag[i].content);
                 if (entry == null)
-                    Data.pendingWin.Add(new BagContentInfo { content = bag[i].content, count = bag[i].count });
+                    Data.pendingWin.Add(NewEntry(bag[i].content, bag[i].count));
                 else
                     entry.count = Math.Round(entry.count + bag[i].count, RealPresenter.PieceDecimals);
             }
@@ -158,13 +173,13 @@ public sealed class BagPresenter : Presenter<BagPresenter>
         BagWon?.Invoke(freeSpin);
         if (freeSpin)
         {
-            Data.bagList[BigBagIndex].Clear();
+            Empty(Data.bagList[BigBagIndex]);
         }
         else
         {
             TrackHelper.Send_NormalBagWin();
             for (var i = 0; i < SmallBagCount; i++)
-                Data.bagList[i].Clear();
+                Empty(Data.bagList[i]);
             GamePresenter.Instance.MissBagCnt = 0;
         }
         _option!.SetDirty(true);
@@ -181,11 +196,14 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     /// <summary>
     /// The bag dialog pays the pending payout: it is handed over and cleared in the record, which is saved on the
-    /// next pass. The caller credits every entry in the same frame.
+    /// next pass. The caller credits every entry in the same frame: the list and its entries are the presenter's,
+    /// valid until the next payout is taken.
     /// </summary>
-    public List<BagContentInfo> TakePendingWin()
+    public IReadOnlyList<BagContentInfo> TakePendingWin()
     {
-        var won = new List<BagContentInfo>(Data.pendingWin);
+        var won = _taken;
+        Empty(won);
+        won.AddRange(Data.pendingWin);
         Data.pendingWin.Clear();
         Data.pendingFreeSpin = false;
         _option!.SetDirty(true);
@@ -224,7 +242,7 @@ public sealed class BagPresenter : Presenter<BagPresenter>
 
     public void ClearBigBag()
     {
-        Data.bagList[BigBagIndex].Clear();
+        Empty(Data.bagList[BigBagIndex]);
         _option!.SetDirty(false);
     }
 
@@ -259,6 +277,22 @@ public sealed class BagPresenter : Presenter<BagPresenter>
             }
         }
         return sum;
+    }
+
+    private BagContentInfo NewEntry(int content, double count)
+    {
+        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new BagContentInfo();
+        entry.content = content;
+        entry.count = count;
+        return entry;
+    }
+
+    // Nothing outside the presenter keeps a bag's entries past the frame that reads them.
+    private void Empty(List<BagContentInfo> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            _spareEntries.Push(entries[i]);
+        entries.Clear();
     }
 
     private static BagContentInfo? Find(List<BagContentInfo> bag, ItemContent content)

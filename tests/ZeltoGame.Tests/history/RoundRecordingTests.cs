@@ -188,19 +188,22 @@ public sealed class RoundRecordingTests
         Assert.Equal(0, History.Rounds[0].machines[0].gold);
     }
 
-    [Fact]
-    public void Once_twenty_rounds_are_kept_a_new_round_is_entered_as_it_was_settled_with_nothing_of_the_rounds_dropped()
+    // A full recall of rounds with more lines, cells and bags than any settlement makes, whose entries the new round
+    // is made of; or of rounds with none, so that the new round takes the entries kept spare beyond the recall's.
+    [Theory]
+    [InlineData(12, 6)]
+    [InlineData(0, 0)]
+    public void Once_twenty_rounds_are_kept_a_new_round_is_entered_as_it_was_settled_with_nothing_of_the_rounds_dropped(int oldLines, int oldBags)
     {
         using var rig = new MachineRig(Seed);
-        // A full recall of rounds with more lines, cells and bags than any settlement makes.
         for (var spin = 1; spin <= RoundHistoryPresenter.Capacity; spin++)
         {
             for (var m = 0; m < 3; m++)
             {
                 var old = new MachineRecord { index = m, big = 13, gold = 7777, grid = Enumerable.Repeat(99, 15).ToList() };
-                for (var l = 0; l < 12; l++)
+                for (var l = 0; l < oldLines; l++)
                     old.lines.Add(new LineRecord { id = 40 + l, content = 99, count = 9, gold = 5, cells = { 99, 98, 97, 96, 95, 94 }, color = "#010203" });
-                for (var b = 0; b < 6; b++)
+                for (var b = 0; b < oldBags; b++)
                     old.bags.Add(new BagRecord { content = 90 + b, amount = 0.5 });
                 Assert.True(History.Record(new RoundRecord { spin = -spin, time = 1, bet = 99, openCnt = 1, freeSpin = true }, old));
             }

@@ -239,4 +239,26 @@ public sealed class PooledTextTests
         var second = PooledText.Copy(new string('y', 600));
         Assert.Equal(new string('y', 600), second.ToString());
     }
+
+    [Fact]
+    public void Texts_of_like_size_held_at_once_each_keep_their_own_characters()
+    {
+        PooledText.KeepSpares(7_000, 2, PooledText.NewClaim());
+        // As a record saved again while the writer still holds its older texts: spares kept for the size and the
+        // buffers let go serve the copies, never a buffer still held.
+        for (var round = 0; round < 3; round++)
+        {
+            var held = new List<(PooledText Text, string Expected)>();
+            for (var i = 0; i < 5; i++)
+            {
+                var expected = new string((char)('a' + i + round), 7_000 + (i * 10));
+                var text = PooledText.Copy(expected);
+                text.Retain();
+                held.Add((text, expected));
+            }
+            Assert.All(held, h => Assert.Equal(h.Expected, h.Text.ToString()));
+            foreach (var (text, _) in held)
+                text.Release();
+        }
+    }
 }

@@ -105,6 +105,44 @@ public sealed class BagPresenterTests : IDisposable
     }
 
     [Fact]
+    public void Wins_one_after_another_each_pay_what_their_own_bags_held()
+    {
+        // The entries of emptied bags and of a paid payout serve the next arrivals: none may carry an old amount
+        // into a new bag or payout, nor change a payout that was handed over.
+        Game.openCnt = 1;
+        var paid = new List<List<(int, double)>>();
+        for (var win = 1; win <= 3; win++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                Bags.AddContent(i, ItemContent.Gold, 100 * win);
+                Bags.AddContent(i, i % 2 == 0 ? ItemContent.Dollar : ItemContent.Amazon, 1000 * win + i);
+            }
+            FinishSpin();
+            var taken = Bags.TakePendingWin();
+            paid.Add(taken.Select(e => (e.content, e.count)).ToList());
+            Assert.All(Enumerable.Range(0, 5), i => Assert.Empty(Bags.GetBagInfo(i)));
+            Bags.AddContent(3, ItemContent.PS5, 0.25);
+            Assert.Equal(new[] { ((int)ItemContent.PS5, 0.25) }, Bags.GetBagInfo(3).Select(e => (e.content, e.count)));
+            Assert.Equal(paid[^1], taken.Select(e => (e.content, e.count)));
+        }
+
+        for (var win = 1; win <= 3; win++)
+        {
+            var expected = new List<(int, double)>
+            {
+                ((int)ItemContent.Gold, 500.0 * win),
+                ((int)ItemContent.Dollar, 3000.0 * win + 0 + 2 + 4),
+                ((int)ItemContent.Amazon, 2000.0 * win + 1 + 3),
+            };
+            // The piece that landed after the win before waits in bag 3 and is paid with this one.
+            if (win > 1)
+                expected.Add(((int)ItemContent.PS5, 0.25));
+            Assert.Equal(expected, paid[win - 1]);
+        }
+    }
+
+    [Fact]
     public void Paying_the_pending_win_writes_the_emptied_bags_and_the_credited_wallet_in_one_flush()
     {
         _rig.Dispose();

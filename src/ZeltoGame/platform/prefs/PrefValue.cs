@@ -45,15 +45,23 @@ internal enum PrefKind
 /// A text in a pooled buffer, counted by its holders (the store's memory, a batch waiting for or being written by
 /// the writer thread). The last holder to let go gives the buffer back, so a record saved again and again, as the
 /// machines' is at every phase of a round, reuses the same few buffers instead of making a new string each time.
+/// A record needs at most three buffers of its size at once: the text the writer is committing, the text the store
+/// holds, and the copy of the next save, which is made before the store lets go of the text it replaces. The writer
+/// thread keeps spares of each size it writes (<see cref="KeepSpares"/>), so a save made while it is still on the
+/// record's last text finds a buffer at hand, and only a record grown past its buffers makes one in the frame.
 /// </summary>
 internal sealed class PooledText
 {
-    private const int KeptFree = 32;
+    private const int KeptFree = 64;
     private static readonly List<PooledText> Free = new();
+
+    private static int _claims;
 
     private readonly char[] _chars;
     private int _length;
     private int _holders;
+    // The pass of KeepSpares that counted this free buffer for one of its texts, so no other text counts it too.
+    private int _claim;
 
     private PooledText(int capacity)
     {
@@ -61,6 +69,9 @@ internal sealed class PooledText
     }
 
     public ReadOnlySpan<char> Span => _chars.AsSpan(0, _length);
+
+    /// <summary>The longest text the buffer holds.</summary>
+    public int Capacity => _chars.Length;
 
     public override string ToString() => new(Span);
 
@@ -74,8 +85,7 @@ internal sealed class PooledText
             for (var i = 0; i < Free.Count; i++)
             {
                 var capacity = Free[i]._chars.Length;
-                // A short text never takes a long one's buffer, which that one would then make anew.
-                if (capacity >= text.Length && capacity <= text.Length * 2 + 64 && (best < 0 || capacity < Free[best]._chars.Length))
+                if (Fits(capacity, text.Length) && (best < 0 || capacity < Free[best]._chars.Length))
                     best = i;
             }
             if (best >= 0)
@@ -89,6 +99,37 @@ internal sealed class PooledText
         found._length = text.Length;
         return found;
     }
+
+    /// <summary>A new pass of <see cref="KeepSpares"/>: the texts of one pass count no free buffer twice.</summary>
+    public static int NewClaim() => Interlocked.Increment(ref _claims);
+
+    /// <summary>
+    /// Makes free buffers for a text of <paramref name="length"/> until <paramref name="count"/> of them fit it, not
+    /// counting those an earlier text of pass <paramref name="claim"/> counted: records of like size saved in one
+    /// frame each find their own. The writer thread calls it for what it wrote, so the buffers a record's saves need
+    /// are made off the frame.
+    /// </summary>
+    public static void KeepSpares(int length, int count, int claim)
+    {
+        var found = 0;
+        lock (Free)
+        {
+            for (var i = 0; i < Free.Count && found < count; i++)
+            {
+                var free = Free[i];
+                if (free._claim != claim && Fits(free._chars.Length, length))
+                {
+                    free._claim = claim;
+                    found++;
+                }
+            }
+        }
+        for (; found < count; found++)
+            Keep(new PooledText(Room(length)) { _claim = claim });
+    }
+
+    // A short text never takes a long one's buffer, which that one would then make anew.
+    private static bool Fits(int capacity, int length) => capacity >= length && capacity <= length * 2 + 64;
 
     // A buffer of fewer characters than this stays off the large-object heap.
     private const int SmallChars = 42_000;
@@ -115,12 +156,17 @@ internal sealed class PooledText
             return;
         if (left < 0)
             throw new InvalidOperationException("a pooled text was let go more often than it was held");
+        Keep(this);
+    }
+
+    private static void Keep(PooledText free)
+    {
         lock (Free)
         {
             // The longest-free buffer is the first to go, so the sizes a record grew through on its way age out.
             if (Free.Count == KeptFree)
                 Free.RemoveAt(0);
-            Free.Add(this);
+            Free.Add(free);
         }
     }
 }

@@ -291,6 +291,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 _writing = true;
             }
             var ok = Commit(batch);
+            if (ok)
+                KeepSpares(batch);
             lock (_gate)
             {
                 if (!ok)
@@ -332,6 +334,26 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             if (merged.TryGetValue(key, out var older))
                 older?.Release();
             merged[key] = value;
+        }
+    }
+
+    // Two free buffers of each written text's size: the next save of the record, and one more made while this thread
+    // still holds the text it writes then, copy into them rather than making a buffer in the frame. A text past three
+    // quarters of its buffer also gets one for when it outgrows it (the round history grows at every round until it
+    // holds its last rounds). The batch still holds its texts here, so their lengths are theirs.
+    private const int SparesPerText = 2;
+
+    private static void KeepSpares(Dictionary<string, PrefValue?> batch)
+    {
+        var claim = PooledText.NewClaim();
+        foreach (var (_, value) in batch)
+        {
+            if (value is not { Pooled: { } pooled })
+                continue;
+            var length = pooled.Span.Length;
+            if (length > pooled.Capacity / 4 * 3)
+                PooledText.KeepSpares(pooled.Capacity + 1, 1, claim);
+            PooledText.KeepSpares(length, SparesPerText, claim);
         }
     }
 
