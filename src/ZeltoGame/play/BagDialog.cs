@@ -48,7 +48,8 @@ public sealed class BagDialog : SDialog
     private Action? _showPrizes;
     private Action? _playDialogCome;
     private Action? _pulse;
-    private Action? _collect;
+    private Action<BagContentInfo>? _payPending;
+    private IMainScreenActions? _payingScreen;
 
     private GButton? _collectionBtn;
     private GList? _list;
@@ -90,7 +91,8 @@ public sealed class BagDialog : SDialog
     {
         var bags = BagPresenter.Instance;
         IsFreeSpin = bags.HasPendingWin ? bags.PendingWinIsFreeSpin : GamePresenter.Instance.IsFreeSpin;
-        Util.LogDebug(nameof(BagDialog), "bag win shown, free spins: " + IsFreeSpin);
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "bag win shown, free spins: " + IsFreeSpin);
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_BagComplete);
         var content = contentPane!;
         _bagList!.Touchable = false;
@@ -153,10 +155,12 @@ public sealed class BagDialog : SDialog
     {
         SupplyList();
         SetCollectable(true);
-        Util.LogDebug(nameof(BagDialog), "collect ready");
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "collect ready");
     }
 
-    protected override void InitTouchListener() => AddButtonClick(_collectionBtn, _collect ??= Collect);
+    // The collect stays bound with the kept view.
+    protected override void OnContentBuilt() => AddButtonClick(Bind<GButton>("CollectionBtn"), Collect);
 
     // The screen asks for the rating prompt's ten-bag point, which counts the bag wins and starts them again past nine.
     protected override void OnExit() => MainScreenActions.Current?.ShowTenBagRating();
@@ -333,14 +337,23 @@ public sealed class BagDialog : SDialog
     {
         if (!CanCollect)
             return;
-        Util.LogDebug(nameof(BagDialog), "collected, free spins: " + IsFreeSpin);
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "collected, free spins: " + IsFreeSpin);
         Close();
         SetCollectable(false);
         var screen = MainScreenActions.Current;
         var bags = BagPresenter.Instance;
         if (bags.HasPendingWin)
         {
-            bags.PayPendingWin(e => Pay(screen, (ItemContent)e.content, e.count));
+            _payingScreen = screen;
+            try
+            {
+                bags.PayPendingWin(_payPending ??= PayPending);
+            }
+            finally
+            {
+                _payingScreen = null;
+            }
         }
         else
         {
@@ -353,6 +366,8 @@ public sealed class BagDialog : SDialog
         else
             screen?.ExitFreeSpin();
     }
+
+    private void PayPending(BagContentInfo e) => Pay(_payingScreen, (ItemContent)e.content, e.count);
 
     private void Pay(IMainScreenActions? screen, ItemContent content, double amount)
     {

@@ -26,6 +26,8 @@ public abstract class PrizeDialog : SDialog
     private GGraph? _around;
     private float _intervalTime;
     private int _curTimes;
+    private Action? _pulse;
+    private Action? _closeLater;
 
     public override string ContentPackage => OfferUi.Package;
 
@@ -62,13 +64,13 @@ public abstract class PrizeDialog : SDialog
 
     protected override void OnEnter()
     {
-        TweenEngine.Instance.Delay(ShowTime, Close).SetTarget(this);
+        TweenEngine.Instance.Delay(ShowTime, _closeLater ??= Close).SetTarget(this);
         _numText!.Text = "0";
         SAudioManager.instance.PlayUISound(OpenSound);
         OnOpenHaptic();
         _intervalTime = 0f;
         _curTimes = 0;
-        Scope.EachFrame(Pulse);
+        Scope.EachFrame(_pulse ??= Pulse);
     }
 
     /// <summary>A limited haptic impulse when the celebration opens; none unless a celebration asks for it.</summary>
