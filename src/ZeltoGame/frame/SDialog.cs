@@ -146,6 +146,14 @@ public abstract class SDialog : GComponent
     {
     }
 
+    /// <summary>
+    /// Makes ahead what the dialog's showings take as they play (pooled effects, list items and what drives them), for
+    /// a dialog built ahead: called once its view is put back as built, and the view is put back again afterwards.
+    /// </summary>
+    protected virtual void ReserveAhead()
+    {
+    }
+
     /// <summary>The child at the dotted <paramref name="path"/> of the content; a missing or wrong child fails naming it.</summary>
     protected T Bind<T>(string path) where T : GObject =>
         UiBindException.Require<T>(_contentPane ?? throw new InvalidOperationException($"{GetType().Name} has no content yet: set it in {nameof(OnInit)}."), path, GetType().Name);
@@ -278,7 +286,8 @@ public abstract class SDialog : GComponent
     /// <summary>
     /// Builds the view of a dialog that keeps it without showing it, so that its first opening finds it as a kept
     /// one: the content is built and filled as <see cref="Open"/> would (<see cref="OnInit"/>), then put back as
-    /// built; the pop-in's setters and a modal layer are made too. Its texts are bound again when it joins the screen,
+    /// built; the pop-in's setters and a modal layer are made too, and what its showings take as they play
+    /// (<see cref="ReserveAhead"/>). Its texts are bound again when it joins the screen,
     /// as a kept view's are, so it opens in the language of that moment. False, with the dialog unusable, when it
     /// does not keep its view, is open or was built already, or its view cannot be put back.
     /// </summary>
@@ -291,6 +300,9 @@ public abstract class SDialog : GComponent
         Opaque = false;
         OnInit();
         if (_built == null || _contentPane == null || !_built.Restore())
+            return false;
+        ReserveAhead();
+        if (!_built.Restore())
             return false;
         LanguageMgr.Instance.Release(_contentPane);
         BindAnimationSetters();
@@ -573,14 +585,16 @@ public abstract class SDialog : GComponent
             return;
         }
         var key = RuntimeHelpers.GetHashCode(obj);
+        // Made with the binding, so the first click makes nothing.
+        _lastButtonClickTimes ??= new Dictionary<int, float>(4);
         obj.OnClick.Add(() =>
         {
-            _lastButtonClickTimes ??= new Dictionary<int, float>();
+            var times = _lastButtonClickTimes!;
             var now = EngineTime.Time;
             // A button never clicked takes its first click, even within the first seconds of the game.
-            if (_lastButtonClickTimes.TryGetValue(key, out var last) && now - last < clickInterval)
+            if (times.TryGetValue(key, out var last) && now - last < clickInterval)
                 return;
-            _lastButtonClickTimes[key] = now;
+            times[key] = now;
             callback();
         });
     }

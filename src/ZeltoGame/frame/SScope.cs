@@ -23,7 +23,8 @@ public sealed class SScope : IDisposable
 
     private static readonly Action NoAction = static () => { };
 
-    private readonly List<Entry> _undo = new();
+    // Room for the few subscriptions of a dialog's opening, made with the scope rather than at its first one.
+    private readonly List<Entry> _undo = new(4);
     private bool _ended;
 
     /// <summary>Subscriptions still held.</summary>

@@ -34,11 +34,15 @@ public sealed class BagDialog : SDialog
     public const float RollTime = 1.2f;
 
     public const float StarSpeed = 1500f;
+    public const string StarEffect = "tx__star";
+
+    /// <summary>Prize items made ahead with the view built ahead; a win with more kinds of prize makes the rest.</summary>
+    public const int ReservedPrizes = 5;
     public const int AllTimes = 20;
     public const float PulseInterval = 0.04f;
 
     /// <summary>Prize amounts summed by content, in the order the contents first appear.</summary>
-    private readonly List<KeyValuePair<ItemContent, double>> _symbolDic = new();
+    private readonly List<KeyValuePair<ItemContent, double>> _symbolDic = new(ReservedPrizes);
 
     // What the ceremony's delays, flights and roll-ups call, made once for the dialog, which keeps its view.
     private readonly Dictionary<GObject, PrizeRoll> _rolls = new(ReferenceEqualityComparer.Instance);
@@ -130,6 +134,41 @@ public sealed class BagDialog : SDialog
         Scope.EachFrame(_pulse ??= Pulse);
     }
 
+    // What the ceremony's delays and the collect call, the stars of the small bags (each with its flight), the burst, and the prize
+    // row's items with their roll-ups.
+    protected override void ReserveAhead()
+    {
+        _playDialogCome ??= PlayDialogCome;
+        _sendStars ??= SendStars;
+        _burst ??= CreateExplode;
+        _showPrizes ??= ShowPrizes;
+        _pulse ??= Pulse;
+        _payPending ??= PayPending;
+        var pool = ParticlePool.Instance;
+        var stars = new List<GGraph>(BagPresenter.SmallBagCount);
+        for (var i = 0; i < BagPresenter.SmallBagCount && pool.Take(StarEffect) is { } star; i++)
+        {
+            stars.Add(star);
+            if (!_flights.ContainsKey(star))
+                _flights[star] = new StarFlight(star);
+        }
+        foreach (var star in stars)
+            pool.Return(star);
+        // Taken as the burst takes them, so the pool's record of effects that go back by themselves is made too.
+        foreach (var name in BagUi.BurstEffects)
+        {
+            if (pool.Take(name, returnOnFinish: true) is { } burst)
+                pool.Return(burst);
+        }
+        var list = _list!;
+        for (var i = 0; i < ReservedPrizes && list.AddItemFromPool(ItemUrl) is { } item; i++)
+        {
+            if (!_rolls.ContainsKey(item))
+                _rolls[item] = new PrizeRoll(item);
+        }
+        list.RemoveChildrenToPool();
+    }
+
     private void PlayDialogCome() => contentPane?.GetTransition("come")?.Play();
 
     /// <summary>The won bags send their stars: the big bag jumps after free spins, the small bags shake otherwise.</summary>
@@ -212,7 +251,7 @@ public sealed class BagDialog : SDialog
     private void CreateLight(GObject obj)
     {
         var content = contentPane;
-        if (content == null || ParticlePool.Instance.Take("tx__star") is not { } star)
+        if (content == null || ParticlePool.Instance.Take(StarEffect) is not { } star)
             return;
         var from = obj.FractionToPoint(0.5f, 0.5f, content);
         var to = _normalAnim!.FractionToPoint(0.5f, 0.5f, content);

@@ -3,6 +3,7 @@ using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
+using static ZeltoGame.Outcome.GameDefine;
 
 namespace ZeltoGame.Tests.Play;
 
@@ -235,8 +236,14 @@ public sealed class OfferDialogTests : IDisposable
     [MemberData(nameof(KeptDialogs))]
     public void A_dialog_built_ahead_shows_as_one_built_at_its_opening_at_its_first_and_next_openings(Type kind)
     {
+        // A bag win of more kinds of prize than are made ahead.
+        PlayScreenRig.Fill((0, ItemContent.Gold, 100), (1, ItemContent.Dollar, 5000), (2, ItemContent.Rolex, 1), (3, ItemContent.Airpod, 1),
+            (4, ItemContent.Amazon, 30000), (4, ItemContent.Mac, 1));
+        // Past the bag win's stars, burst and prize row, before the win celebrations close themselves.
         var fresh = Open(kind);
-        _rig.Driver.RunFor(0.5f);
+        _rig.Driver.RunFor(2.5f);
+        if (fresh is BagDialog bag)
+            Assert.Equal(BagDialog.ReservedPrizes + 1, bag.symbolDic.Count);
         var built = Platform.ViewSnapshotTests.Describe(fresh);
         fresh.Close();
         _rig.Driver.RunFor(0.5f);
@@ -247,7 +254,7 @@ public sealed class OfferDialogTests : IDisposable
         {
             var ahead = Open(kind);
             Assert.NotSame(fresh, ahead);
-            _rig.Driver.RunFor(0.5f);
+            _rig.Driver.RunFor(2.5f);
             Assert.Equal(built, Platform.ViewSnapshotTests.Describe(ahead));
             ahead.Close();
             _rig.Driver.RunFor(0.5f);
