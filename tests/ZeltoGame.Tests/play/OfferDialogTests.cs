@@ -224,6 +224,7 @@ public sealed class OfferDialogTests : IDisposable
     public static TheoryData<Type> KeptDialogs() => new()
     {
         typeof(FreeSpinDialog), typeof(MoreBonusDialog), typeof(MoreBubbleDialog), typeof(BigPrizeDialog), typeof(HugePrizeDialog), typeof(BagDialog),
+        typeof(ZeltoGame.Dialogs.SettingDialog),
     };
 
     private static SDialog Open(Type kind) => (SDialog)typeof(SDialogManager).GetMethod(nameof(SDialogManager.OpenDialog), 1, new[] { typeof(object[]) })!
