@@ -97,7 +97,7 @@ public abstract class SDialog : GComponent
     /// handlers, tweens and objects the last opening added to the view are gone. A dialog that says so sets up
     /// everything it shows in its hooks, and lets nothing of an opening act on it once it has closed: a callback that
     /// may come later checks the opening it belongs to (<see cref="Openings"/>). Such a dialog may also be built
-    /// ahead, off the screen (<see cref="SDialogManager.BuildAhead{T}"/>), and its first opening is then a showing again.
+    /// ahead, off the screen (<see cref="SDialogManager.BuildAhead{T}"/>): its first opening is then a showing again.
     /// </summary>
     protected virtual bool KeepsView => false;
 

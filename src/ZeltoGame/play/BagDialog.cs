@@ -134,8 +134,8 @@ public sealed class BagDialog : SDialog
         Scope.EachFrame(_pulse ??= Pulse);
     }
 
-    // What the ceremony's delays and the collect call, the stars of the small bags (each with its flight), the burst, and the prize
-    // row's items with their roll-ups.
+    // What the ceremony's delays and the collect call, the stars of the small bags (each with its flight), the burst,
+    // and the prize row's items with their roll-ups.
     protected override void ReserveAhead()
     {
         _playDialogCome ??= PlayDialogCome;
