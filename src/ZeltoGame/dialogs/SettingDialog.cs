@@ -28,6 +28,9 @@ public sealed class SettingDialog : SDialog
     private GComponent? _languageBox;
     private GList? _languageList;
     private string _languageStr = string.Empty;
+    private Action? _applyFun;
+    private Action? _stopAbUpdates;
+    private CoreDataPresenter? _abSource;
 
     public override string ContentPackage => "setting";
 
@@ -47,7 +50,8 @@ public sealed class SettingDialog : SDialog
         ApplyFun();
     }
 
-    protected override void OnEnter()
+    // The buttons and the language list stay with the kept view, bound once.
+    protected override void OnContentBuilt()
     {
         _shockBtn = Bind<GButton>("shockBtn");
         _musicBtn = Bind<GButton>("musicBtn");
@@ -57,13 +61,26 @@ public sealed class SettingDialog : SDialog
         _languageBox = Bind<GComponent>("languageBtn");
         _languageList = Bind<GList>("languageBtn.list");
         BuildLanguageList();
+        BindButtons();
+    }
+
+    protected override void OnEnter()
+    {
+        HideLanguageList();
         Refresh();
         if (SideLinks.IsGameRunning)
         {
             var core = CoreDataPresenter.Instance;
-            core.listener.OnAbUpdate(this, ApplyFun);
-            Scope.Add(() => core.listener.Remove(this));
+            core.listener.OnAbUpdate(this, _applyFun ??= ApplyFun);
+            _abSource = core;
+            Scope.Add(_stopAbUpdates ??= StopAbUpdates);
         }
+    }
+
+    private void StopAbUpdates()
+    {
+        _abSource?.listener.Remove(this);
+        _abSource = null;
     }
 
     private void ApplyFun() =>
@@ -79,9 +96,9 @@ public sealed class SettingDialog : SDialog
             item.Text = name;
             item.Name = key;
             var chosen = key;
-            Scope.On(item.OnClick, () => ChooseLanguage(chosen));
+            item.OnClick.Add(() => ChooseLanguage(chosen));
         }
-        Scope.On(_languageBox!.Child<GButton>("btn").OnClick, OpenLanguageList);
+        _languageBox!.Child<GButton>("btn").OnClick.Add(OpenLanguageList);
         HideLanguageList();
         if (list.NumItems > 0)
             list.SetSize(list.Width, list.GetChildAt(0).Height * list.NumItems / Math.Max(1, list.ColumnCount) + list.LineGap * (list.NumItems / Math.Max(1, list.ColumnCount) - 1));
@@ -136,7 +153,7 @@ public sealed class SettingDialog : SDialog
         Bind<GTextField>("languageBtn.btn.title").Text = _languageStr;
     }
 
-    protected override void InitTouchListener()
+    private void BindButtons()
     {
         AddButtonClick("btnClose", Close);
         AddButtonClick(_shockBtn, () =>

@@ -95,13 +95,25 @@ public sealed partial class LanguageMgr
         var item = new ConfigItem { config = row };
         _observerDict[obj] = item;
         _watched.Add(obj, item);
-        obj.OnRemovedFromStage.Add(ctx => Unbind(ctx.Sender));
-        obj.OnAddedToStage.Add(ctx => Rebind(ctx.Sender));
+        obj.OnRemovedFromStage.Add(_leftStage ??= ctx => Unbind(ctx.Sender));
+        obj.OnAddedToStage.Add(_joinedStage ??= ctx => Rebind(ctx.Sender));
+    }
+
+    /// <summary>
+    /// Unbinds what <paramref name="view"/> holds as it would be unbound by leaving the screen (the view and its
+    /// children, to the bottom): a view made off the screen and kept there has its texts bound again, and brought to
+    /// the current language, when it joins the screen.
+    /// </summary>
+    public void Release(GComponent view)
+    {
+        var unbind = _unbind ??= Unbind;
+        unbind(view);
+        view.WalkDescendants(unbind);
     }
 
     private void Unbind(GObject? obj)
     {
-        if (obj != null && _observerDict.Remove(obj))
+        if (obj != null && _observerDict.Remove(obj) && Util.IsLog)
             Util.LogDebug(TAG, "Add2TestDict Remove From TestDict", obj.Name);
     }
 
@@ -156,13 +168,15 @@ public sealed partial class LanguageMgr
             switch (obj)
             {
                 case GTextField field:
-                    Util.LogDebug(TAG, "RefreshText", obj.Name);
+                    if (Util.IsLog)
+                        Util.LogDebug(TAG, "RefreshText", obj.Name);
                     item.currentKey = lang;
                     if (!string.IsNullOrEmpty(text))
                         field.Text = text;
                     break;
                 case GLoader loader:
-                    Util.LogDebug(TAG, "RefreshText", obj.Name);
+                    if (Util.IsLog)
+                        Util.LogDebug(TAG, "RefreshText", obj.Name);
                     item.currentKey = lang;
                     if (!string.IsNullOrEmpty(text))
                         loader.Url = text;

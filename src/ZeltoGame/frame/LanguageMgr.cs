@@ -59,6 +59,10 @@ public sealed partial class LanguageMgr
     // The bound objects as a refresh walks them.
     private readonly List<KeyValuePair<GObject, ConfigItem>> _refreshing = new();
     private bool _refreshBusy;
+    // The stage handlers every bound object shares, and the unbinding a view's release walks with; made once.
+    private Action<EventContext>? _leftStage;
+    private Action<EventContext>? _joinedStage;
+    private Action<GObject>? _unbind;
     private string _languageKey = string.Empty;
     private LanguageConfig? _languageConfig;
     private bool _hadInit;

@@ -96,7 +96,8 @@ public abstract class SDialog : GComponent
     /// a first opening, <see cref="SetContentWith"/> gives the content back as built instead of building it, and the
     /// handlers, tweens and objects the last opening added to the view are gone. A dialog that says so sets up
     /// everything it shows in its hooks, and lets nothing of an opening act on it once it has closed: a callback that
-    /// may come later checks the opening it belongs to (<see cref="Openings"/>).
+    /// may come later checks the opening it belongs to (<see cref="Openings"/>). Such a dialog may also be built
+    /// ahead, off the screen (<see cref="SDialogManager.BuildAhead{T}"/>): its first opening is then a showing again.
     /// </summary>
     protected virtual bool KeepsView => false;
 
@@ -133,6 +134,23 @@ public abstract class SDialog : GComponent
 
     /// <summary>Binds the content's buttons; the last step of <see cref="Open"/>.</summary>
     protected virtual void InitTouchListener()
+    {
+    }
+
+    /// <summary>
+    /// Binds what lasts as long as the content: called once, as soon as <see cref="SetContentWith"/> has built it and
+    /// before a dialog that keeps its view records it, so the handlers bound here are part of the view as built and
+    /// stay bound over all its openings (those bound in <see cref="InitTouchListener"/> are bound again at each).
+    /// </summary>
+    protected virtual void OnContentBuilt()
+    {
+    }
+
+    /// <summary>
+    /// Makes ahead what the dialog's showings take as they play (pooled effects, list items and what drives them), for
+    /// a dialog built ahead: called once its view is put back as built, and the view is put back again afterwards.
+    /// </summary>
+    protected virtual void ReserveAhead()
     {
     }
 
@@ -201,6 +219,7 @@ public abstract class SDialog : GComponent
 
         Place(fixMode);
         LanguageMgr.AddObserver(content);
+        OnContentBuilt();
         if (KeepsView)
         {
             _built = ViewSnapshot.Take(this);
@@ -236,11 +255,7 @@ public abstract class SDialog : GComponent
             return;
         isOpen = true;
         Openings++;
-        if (!_exitBound)
-        {
-            _exitBound = true;
-            OnRemovedFromStage.Add(_removedFromScreen ??= OnRemovedFromScreen);
-        }
+        BindExit();
         // A kept dialog shown again starts as a new one would.
         _isRemovePlayerListener = false;
         _onClose?.Clear();
@@ -256,6 +271,46 @@ public abstract class SDialog : GComponent
         DoShowAnimation();
         OnEnter();
         InitTouchListener();
+    }
+
+    // The dialog's own handler for leaving the screen, bound once and before its view is recorded, so a kept view
+    // put back keeps it.
+    private void BindExit()
+    {
+        if (_exitBound)
+            return;
+        _exitBound = true;
+        OnRemovedFromStage.Add(_removedFromScreen ??= OnRemovedFromScreen);
+    }
+
+    /// <summary>
+    /// Builds the view of a dialog that keeps it without showing it, so that its first opening finds it as a kept
+    /// one: the content is built and filled as <see cref="Open"/> would (<see cref="OnInit"/>), then put back as
+    /// built; the pop-in's setters and a modal layer are made too, and what its showings take as they play
+    /// (<see cref="ReserveAhead"/>). Its texts are bound again when it joins the screen,
+    /// as a kept view's are, so it opens in the language of that moment. False, with the dialog unusable, when it
+    /// does not keep its view, is open or was built already, or its view cannot be put back.
+    /// </summary>
+    internal bool BuildAhead()
+    {
+        if (!KeepsView || isOpen || _built != null || Openings > 0)
+            return false;
+        BindExit();
+        // As at an opening, where the dialog is on the screen root by now.
+        Opaque = false;
+        OnInit();
+        if (_built == null || _contentPane == null || !_built.Restore())
+            return false;
+        ReserveAhead();
+        if (!_built.Restore())
+            return false;
+        LanguageMgr.Instance.Release(_contentPane);
+        BindAnimationSetters();
+        _showFinished ??= OnShowAnimationFinish;
+        _closeFinished ??= OnCloseAnimationFinish;
+        BindLayerFade();
+        _spareLayer ??= NewModalLayer();
+        return true;
     }
 
     /// <summary>
@@ -364,7 +419,8 @@ public abstract class SDialog : GComponent
             return;
         Touchable = true;
         Focusable = true;
-        Util.LogDebug(GetType().Name, "takes taps");
+        if (Util.IsLog)
+            Util.LogDebug(GetType().Name, "takes taps");
     }
 
     /// <summary>
@@ -417,14 +473,10 @@ public abstract class SDialog : GComponent
             LayerFadedOut();
         }
         var root = GRoot.inst;
-        var layer = _spareLayer is { IsDisposed: false } spare ? spare : new GGraph { Name = "DialogModalLayer" };
-        if (layer != _spareLayer)
+        var layer = _spareLayer is { IsDisposed: false } spare ? spare : NewModalLayer();
+        if (layer == _spareLayer)
         {
-            layer.OnTouchEnd.Add(_touchModal ??= OnTouchModalLayer);
-        }
-        else
-        {
-            // The last opening's layer, as a new one starts.
+            // The last opening's layer (or one made ahead), as a new one starts.
             layer.Visible = true;
             layer.Touchable = true;
             layer.SetXY(0f, 0f);
@@ -436,8 +488,22 @@ public abstract class SDialog : GComponent
         layer.Alpha = 0f;
         _modalLayer = layer;
         _fadingLayer = layer;
-        TweenEngine.Instance.To(_getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f, _setLayerAlpha ??= v => SetLayerAlpha(v), modalLayerAlpha, ModalFadeTime)
-            .SetEase(Ease.Linear).SetTarget(layer);
+        BindLayerFade();
+        TweenEngine.Instance.To(_getLayerAlpha!, _setLayerAlpha!, modalLayerAlpha, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer);
+    }
+
+    private GGraph NewModalLayer()
+    {
+        var layer = new GGraph { Name = "DialogModalLayer" };
+        layer.OnTouchEnd.Add(_touchModal ??= OnTouchModalLayer);
+        return layer;
+    }
+
+    // The modal layer's fade getter and setter, made once for the object.
+    private void BindLayerFade()
+    {
+        _getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f;
+        _setLayerAlpha ??= SetLayerAlpha;
     }
 
     /// <summary>
@@ -453,8 +519,8 @@ public abstract class SDialog : GComponent
         var engine = TweenEngine.Instance;
         engine.Kill(layer);
         _fadingLayer = layer;
-        engine.To(_getLayerAlpha ??= () => _fadingLayer?.Alpha ?? 0f, _setLayerAlpha ??= v => SetLayerAlpha(v), 0f, ModalFadeTime)
-            .SetEase(Ease.Linear).SetTarget(layer).OnComplete(_layerGone ??= LayerFadedOut);
+        BindLayerFade();
+        engine.To(_getLayerAlpha!, _setLayerAlpha!, 0f, ModalFadeTime).SetEase(Ease.Linear).SetTarget(layer).OnComplete(_layerGone ??= LayerFadedOut);
     }
 
     private void SetLayerAlpha(float alpha)
@@ -519,14 +585,16 @@ public abstract class SDialog : GComponent
             return;
         }
         var key = RuntimeHelpers.GetHashCode(obj);
+        // Made with the binding, so the first click makes nothing.
+        _lastButtonClickTimes ??= new Dictionary<int, float>(4);
         obj.OnClick.Add(() =>
         {
-            _lastButtonClickTimes ??= new Dictionary<int, float>();
+            var times = _lastButtonClickTimes!;
             var now = EngineTime.Time;
             // A button never clicked takes its first click, even within the first seconds of the game.
-            if (_lastButtonClickTimes.TryGetValue(key, out var last) && now - last < clickInterval)
+            if (times.TryGetValue(key, out var last) && now - last < clickInterval)
                 return;
-            _lastButtonClickTimes[key] = now;
+            times[key] = now;
             callback();
         });
     }

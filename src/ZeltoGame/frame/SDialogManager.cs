@@ -80,6 +80,33 @@ public sealed class SDialogManager
         return dialog;
     }
 
+    /// <summary>
+    /// Builds a dialog of class <typeparamref name="T"/>, which keeps its view, off the screen and keeps it for the
+    /// class's next opening (<see cref="SDialog.BuildAhead"/>), so that opening only shows it; nothing when one of
+    /// the class is open or kept already. A dialog whose view cannot be built so is dropped, logged when it failed,
+    /// and built at its first opening instead.
+    /// </summary>
+    public void BuildAhead<T>() where T : SDialog, new()
+    {
+        var key = typeof(T).Name;
+        if (_dialogs.ContainsKey(key) || _kept.ContainsKey(key))
+            return;
+        var dialog = new T();
+        try
+        {
+            if (dialog.BuildAhead())
+            {
+                _kept[key] = dialog;
+                return;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Util.LogError(nameof(SDialogManager), key + " could not be built ahead", e.ToString());
+        }
+        dialog.Abandon();
+    }
+
     /// <summary>Opens <typeparamref name="T"/> with its argument, checked when compiled.</summary>
     public T OpenDialog<T, TArgs>(TArgs args) where T : SDialog<TArgs>, new() where TArgs : notnull => OpenDialog<T>(args);
 

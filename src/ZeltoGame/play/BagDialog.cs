@@ -34,11 +34,15 @@ public sealed class BagDialog : SDialog
     public const float RollTime = 1.2f;
 
     public const float StarSpeed = 1500f;
+    public const string StarEffect = "tx__star";
+
+    /// <summary>Prize items made ahead with the view built ahead; a win with more kinds of prize makes the rest.</summary>
+    public const int ReservedPrizes = 5;
     public const int AllTimes = 20;
     public const float PulseInterval = 0.04f;
 
     /// <summary>Prize amounts summed by content, in the order the contents first appear.</summary>
-    private readonly List<KeyValuePair<ItemContent, double>> _symbolDic = new();
+    private readonly List<KeyValuePair<ItemContent, double>> _symbolDic = new(ReservedPrizes);
 
     // What the ceremony's delays, flights and roll-ups call, made once for the dialog, which keeps its view.
     private readonly Dictionary<GObject, PrizeRoll> _rolls = new(ReferenceEqualityComparer.Instance);
@@ -48,7 +52,8 @@ public sealed class BagDialog : SDialog
     private Action? _showPrizes;
     private Action? _playDialogCome;
     private Action? _pulse;
-    private Action? _collect;
+    private Action<BagContentInfo>? _payPending;
+    private IMainScreenActions? _payingScreen;
 
     private GButton? _collectionBtn;
     private GList? _list;
@@ -90,7 +95,8 @@ public sealed class BagDialog : SDialog
     {
         var bags = BagPresenter.Instance;
         IsFreeSpin = bags.HasPendingWin ? bags.PendingWinIsFreeSpin : GamePresenter.Instance.IsFreeSpin;
-        Util.LogDebug(nameof(BagDialog), "bag win shown, free spins: " + IsFreeSpin);
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "bag win shown, free spins: " + IsFreeSpin);
         SAudioManager.instance.PlayUISound(GameConst.AUDIO_BagComplete);
         var content = contentPane!;
         _bagList!.Touchable = false;
@@ -128,6 +134,41 @@ public sealed class BagDialog : SDialog
         Scope.EachFrame(_pulse ??= Pulse);
     }
 
+    // What the ceremony's delays and the collect call, the stars of the small bags (each with its flight), the burst,
+    // and the prize row's items with their roll-ups.
+    protected override void ReserveAhead()
+    {
+        _playDialogCome ??= PlayDialogCome;
+        _sendStars ??= SendStars;
+        _burst ??= CreateExplode;
+        _showPrizes ??= ShowPrizes;
+        _pulse ??= Pulse;
+        _payPending ??= PayPending;
+        var pool = ParticlePool.Instance;
+        var stars = new List<GGraph>(BagPresenter.SmallBagCount);
+        for (var i = 0; i < BagPresenter.SmallBagCount && pool.Take(StarEffect) is { } star; i++)
+        {
+            stars.Add(star);
+            if (!_flights.ContainsKey(star))
+                _flights[star] = new StarFlight(star);
+        }
+        foreach (var star in stars)
+            pool.Return(star);
+        // Taken as the burst takes them, so the pool's record of effects that go back by themselves is made too.
+        foreach (var name in BagUi.BurstEffects)
+        {
+            if (pool.Take(name, returnOnFinish: true) is { } burst)
+                pool.Return(burst);
+        }
+        var list = _list!;
+        for (var i = 0; i < ReservedPrizes && list.AddItemFromPool(ItemUrl) is { } item; i++)
+        {
+            if (!_rolls.ContainsKey(item))
+                _rolls[item] = new PrizeRoll(item);
+        }
+        list.RemoveChildrenToPool();
+    }
+
     private void PlayDialogCome() => contentPane?.GetTransition("come")?.Play();
 
     /// <summary>The won bags send their stars: the big bag jumps after free spins, the small bags shake otherwise.</summary>
@@ -153,10 +194,12 @@ public sealed class BagDialog : SDialog
     {
         SupplyList();
         SetCollectable(true);
-        Util.LogDebug(nameof(BagDialog), "collect ready");
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "collect ready");
     }
 
-    protected override void InitTouchListener() => AddButtonClick(_collectionBtn, _collect ??= Collect);
+    // The collect stays bound with the kept view.
+    protected override void OnContentBuilt() => AddButtonClick(Bind<GButton>("CollectionBtn"), Collect);
 
     // The screen asks for the rating prompt's ten-bag point, which counts the bag wins and starts them again past nine.
     protected override void OnExit() => MainScreenActions.Current?.ShowTenBagRating();
@@ -208,7 +251,7 @@ public sealed class BagDialog : SDialog
     private void CreateLight(GObject obj)
     {
         var content = contentPane;
-        if (content == null || ParticlePool.Instance.Take("tx__star") is not { } star)
+        if (content == null || ParticlePool.Instance.Take(StarEffect) is not { } star)
             return;
         var from = obj.FractionToPoint(0.5f, 0.5f, content);
         var to = _normalAnim!.FractionToPoint(0.5f, 0.5f, content);
@@ -333,14 +376,23 @@ public sealed class BagDialog : SDialog
     {
         if (!CanCollect)
             return;
-        Util.LogDebug(nameof(BagDialog), "collected, free spins: " + IsFreeSpin);
+        if (Util.IsLog)
+            Util.LogDebug(nameof(BagDialog), "collected, free spins: " + IsFreeSpin);
         Close();
         SetCollectable(false);
         var screen = MainScreenActions.Current;
         var bags = BagPresenter.Instance;
         if (bags.HasPendingWin)
         {
-            bags.PayPendingWin(e => Pay(screen, (ItemContent)e.content, e.count));
+            _payingScreen = screen;
+            try
+            {
+                bags.PayPendingWin(_payPending ??= PayPending);
+            }
+            finally
+            {
+                _payingScreen = null;
+            }
         }
         else
         {
@@ -353,6 +405,8 @@ public sealed class BagDialog : SDialog
         else
             screen?.ExitFreeSpin();
     }
+
+    private void PayPending(BagContentInfo e) => Pay(_payingScreen, (ItemContent)e.content, e.count);
 
     private void Pay(IMainScreenActions? screen, ItemContent content, double amount)
     {

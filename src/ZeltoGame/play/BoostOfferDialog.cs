@@ -61,7 +61,8 @@ public abstract class BoostOfferDialog : SDialog
         var ads = AdSdkPresenter.Instance;
         var r = ads.GetValidAdCountResult(AdKey);
         isFree = r.validFreeCount > 0;
-        Util.LogDebug(GetType().Name, "offered: " + AdKey + (isFree ? " (free)" : ""));
+        if (Util.IsLog)
+            Util.LogDebug(GetType().Name, "offered: " + AdKey + (isFree ? " (free)" : ""));
         if (isFree && _btnController != null)
             _btnController.SelectedIndex = 1;
         var trigger = contentPane!.GetController("trigger");
@@ -81,9 +82,10 @@ public abstract class BoostOfferDialog : SDialog
         }
     }
 
-    protected override void InitTouchListener()
+    // The buttons stay bound with the kept view; their taps are spaced per opening.
+    protected override void OnContentBuilt()
     {
-        AddButtonClick(_collectionBtn, Collect, TapInterval);
+        AddButtonClick(Bind<GButton>("CollectionBtn"), Collect, TapInterval);
         AddButtonClick("CloseBtn", CloseTap, TapInterval);
     }
 

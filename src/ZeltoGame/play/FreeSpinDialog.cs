@@ -32,10 +32,12 @@ public sealed class FreeSpinDialog : SDialog
     protected override void OnEnter()
     {
         Collected = false;
-        Util.LogDebug(nameof(FreeSpinDialog), "free spins offered");
+        if (Util.IsLog)
+            Util.LogDebug(nameof(FreeSpinDialog), "free spins offered");
     }
 
-    protected override void InitTouchListener() => AddButtonClick("CollectBtn", Collect);
+    // The collect stays bound with the kept view.
+    protected override void OnContentBuilt() => AddButtonClick("CollectBtn", Collect);
 
     private void Collect()
     {

@@ -398,6 +398,22 @@ public sealed partial class MainUI
 
     private void StopTotalRoll() => KillHandle(ref _totalWinTw);
 
+    /// <summary>
+    /// The round's dialogs that keep their view, built as the screen opens (as its coins and flying effects are made),
+    /// so that a round's first showing of any of them only shows a kept view.
+    /// </summary>
+    private void BuildDialogsAhead()
+    {
+        var dialogs = Dialogs;
+        dialogs.BuildAhead<FreeSpinDialog>();
+        dialogs.BuildAhead<BagDialog>();
+        dialogs.BuildAhead<MoreBonusDialog>();
+        dialogs.BuildAhead<MoreBubbleDialog>();
+        dialogs.BuildAhead<BigPrizeDialog>();
+        dialogs.BuildAhead<HugePrizeDialog>();
+        dialogs.BuildAhead<SettingDialog>();
+    }
+
     /// <summary>Outside free spins, a full bonus meter offers the free spins.</summary>
     public void CheckFreeSpin()
     {

@@ -372,6 +372,7 @@ public sealed partial class MainUI : SScreen, ISlotScreen
     {
         _effects = new SlotEffects(_mainPanel, _effectBox, _slotMachineList, BagTarget, () => _bonusBar.TryGetChild("bar") ?? _bonusBar, BoostButton);
         ReserveFlyingObjects();
+        BuildDialogsAhead();
         for (var i = 0; i < _slotMachineList.Length; i++)
         {
             var machine = Bind<SlotMachineComponent>("SlotMachine" + (i + 1));

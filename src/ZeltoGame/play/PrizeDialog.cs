@@ -26,6 +26,9 @@ public abstract class PrizeDialog : SDialog
     private GGraph? _around;
     private float _intervalTime;
     private int _curTimes;
+    private Action? _pulse;
+    private Action? _closeLater;
+    private Action<float>? _countStep;
 
     public override string ContentPackage => OfferUi.Package;
 
@@ -62,13 +65,13 @@ public abstract class PrizeDialog : SDialog
 
     protected override void OnEnter()
     {
-        TweenEngine.Instance.Delay(ShowTime, Close).SetTarget(this);
+        TweenEngine.Instance.Delay(ShowTime, _closeLater ??= Close).SetTarget(this);
         _numText!.Text = "0";
         SAudioManager.instance.PlayUISound(OpenSound);
         OnOpenHaptic();
         _intervalTime = 0f;
         _curTimes = 0;
-        Scope.EachFrame(Pulse);
+        Scope.EachFrame(_pulse ??= Pulse);
     }
 
     /// <summary>A limited haptic impulse when the celebration opens; none unless a celebration asks for it.</summary>
@@ -79,10 +82,20 @@ public abstract class PrizeDialog : SDialog
     /// <summary>Counts "Num" up to <paramref name="targetNum"/>; the screen calls it right after opening.</summary>
     public void Init(int targetNum)
     {
-        var text = _numText!;
-        tw.RunTween(text, tw.Sequence(
-            tw.Delay(CountDelay),
-            tw.NumberFromTo(CountTime, 0f, targetNum, v => text.Text = ((int)v).ToString(CultureInfo.InvariantCulture))));
+        // On the engine with the step bound once, the figure written into the field's own characters: a count-up
+        // makes nothing.
+        var engine = TweenEngine.Instance;
+        var count = engine.Sequence().SetEase(Ease.Linear);
+        count.Then(engine.Delay(CountDelay).SetEase(Ease.Linear));
+        count.Then(engine.FromTo(0f, targetNum, CountTime, _countStep ??= ShowCount).SetEase(Ease.Linear));
+        tw.RunTween(_numText!, count);
+    }
+
+    private void ShowCount(float value)
+    {
+        Span<char> figure = stackalloc char[11];
+        ((int)value).TryFormat(figure, out var n, default, CultureInfo.InvariantCulture);
+        _numText!.SetText(figure[..n]);
     }
 
     protected override void OnExit()

@@ -194,6 +194,89 @@ public sealed class SDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_built_ahead_stays_off_the_screen_and_opens_closes_and_opens_again_as_a_kept_one()
+    {
+        _rig.Dialogs.BuildAhead<KeptDialog>();
+
+        Assert.True(_rig.Dialogs.IsKept<KeptDialog>());
+        // Built as an opening builds it, and nothing more: it was neither entered nor bound.
+        Assert.Equal(new[] { "OnInit" }, ProbeDialog.Hooks);
+        Assert.DoesNotContain(_rig.Stage.Children, c => c is KeptDialog || c.Name == "DialogModalLayer");
+        Assert.True(_rig.Host.Root.isRunningFlag);
+        ProbeDialog.Hooks.Clear();
+        for (var opening = 1; opening <= 2; opening++)
+        {
+            var dialog = _rig.Dialogs.OpenDialog<KeptDialog>();
+            Assert.Equal(new[] { "OnInit", "OnEnter", "InitTouchListener" }, ProbeDialog.Hooks);
+            Assert.Equal(0.7f, dialog.ScaleX);
+            Assert.Single(_rig.Stage.Children, c => c.Name == "DialogModalLayer");
+            _rig.RunUntil(() => dialog.Touchable);
+            Assert.Equal(0.8f, dialog.modalLayer!.Alpha, 3);
+            // Its buttons take one tap each, at every opening.
+            _rig.Driver.Tap(nameof(KeptDialog) + ".btnYes");
+            Assert.Equal(opening, dialog.Clicks);
+            _rig.Driver.Tap(nameof(KeptDialog) + ".frame.closeButton");
+            // Its leaving the screen is heard at each closing, as for a dialog built at its opening.
+            _rig.Driver.RunFor(0.5f);
+            Assert.Equal(opening, dialog.Exits);
+            Assert.True(_rig.Dialogs.IsKept<KeptDialog>());
+            Assert.DoesNotContain(_rig.Stage.Children, c => c == dialog || c.Name == "DialogModalLayer");
+            ProbeDialog.Hooks.Clear();
+        }
+    }
+
+    [Fact]
+    public void Only_a_dialog_that_keeps_its_view_and_is_not_open_or_kept_already_is_built_ahead()
+    {
+        _rig.Dialogs.BuildAhead<ProbeDialog>();
+        Assert.False(_rig.Dialogs.IsKept<ProbeDialog>());
+
+        var open = _rig.Dialogs.OpenDialog<KeptDialog>();
+        _rig.Dialogs.BuildAhead<KeptDialog>();
+        Assert.False(_rig.Dialogs.IsKept<KeptDialog>());
+        Assert.Same(open, _rig.Dialogs.OpenDialog<KeptDialog>());
+
+        _rig.Dialogs.BuildAhead<KeptFullDialog>();
+        var kept = _rig.Dialogs.OpenDialog<KeptFullDialog>();
+        kept.Close();
+        _rig.RunUntil(() => kept.Exits > 0);
+        _rig.Dialogs.BuildAhead<KeptFullDialog>();
+        Assert.Same(kept, _rig.Dialogs.OpenDialog<KeptFullDialog>());
+    }
+
+    [Fact]
+    public void A_scope_started_again_undoes_what_it_holds_again()
+    {
+        var scope = new SScope();
+        var root = _rig.Host.Root;
+        var callbacks = root.UpdateCallbackCount;
+        var button = new GObject();
+        var undone = 0;
+        Action tick = () => { };
+        Action click = () => { };
+        Action<EventContext> touch = _ => { };
+        for (var round = 0; round < 2; round++)
+        {
+            scope.Restart();
+            scope.On(button.OnClick, click);
+            scope.On(button.OnTouchEnd, touch);
+            scope.EachFrame(tick);
+            scope.Add(() => undone++);
+            Assert.Equal(4, scope.Count);
+            Assert.Equal(callbacks + 1, root.UpdateCallbackCount);
+            scope.Dispose();
+            Assert.Equal(0, scope.Count);
+            Assert.Equal(callbacks, root.UpdateCallbackCount);
+            Assert.True(button.OnClick.IsEmpty);
+            Assert.True(button.OnTouchEnd.IsEmpty);
+            Assert.Equal(round + 1, undone);
+        }
+        // Held after it ended, a subscription is undone at once.
+        scope.EachFrame(tick);
+        Assert.Equal(callbacks, root.UpdateCallbackCount);
+    }
+
+    [Fact]
     public void A_kept_dialog_over_the_whole_screen_opens_again_at_the_screen_roots_new_size()
     {
         var dialog = _rig.Dialogs.OpenDialog<KeptFullDialog>();

@@ -170,7 +170,7 @@ public sealed class ViewSnapshotTests : IDisposable
     }
 
     /// <summary>Everything a player could see or a caller could read of the view, object by object.</summary>
-    private static string Describe(GObject root, bool withEvents = true)
+    internal static string Describe(GObject root, bool withEvents = true)
     {
         var sb = new StringBuilder();
         Write(root, 0);

@@ -3,6 +3,7 @@ using ZeltoGame.Config;
 using ZeltoGame.Frame;
 using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
+using static ZeltoGame.Outcome.GameDefine;
 
 namespace ZeltoGame.Tests.Play;
 
@@ -218,6 +219,68 @@ public sealed class OfferDialogTests : IDisposable
         Assert.Equal(CoreDataPresenter.GameAbData.bonus_more_spin, PlayScreenRig.Game.MoreBonusCnt);
         // One tap, one use: the handlers of the first opening are gone.
         Assert.Equal(1, Uses(MoreBonusDialog.Ad, UsedType.FREE));
+    }
+
+    public static TheoryData<Type> KeptDialogs() => new()
+    {
+        typeof(FreeSpinDialog), typeof(MoreBonusDialog), typeof(MoreBubbleDialog), typeof(BigPrizeDialog), typeof(HugePrizeDialog), typeof(BagDialog),
+        typeof(ZeltoGame.Dialogs.SettingDialog),
+    };
+
+    private static SDialog Open(Type kind) => (SDialog)typeof(SDialogManager).GetMethod(nameof(SDialogManager.OpenDialog), 1, new[] { typeof(object[]) })!
+        .MakeGenericMethod(kind).Invoke(PlayScreenRig.Dialogs, new object[] { Array.Empty<object>() })!;
+
+    private static void BuildAhead(Type kind) =>
+        typeof(SDialogManager).GetMethod(nameof(SDialogManager.BuildAhead))!.MakeGenericMethod(kind).Invoke(PlayScreenRig.Dialogs, null);
+
+    [Theory]
+    [MemberData(nameof(KeptDialogs))]
+    public void A_dialog_built_ahead_shows_as_one_built_at_its_opening_at_its_first_and_next_openings(Type kind)
+    {
+        // A bag win of more kinds of prize than are made ahead.
+        PlayScreenRig.Fill((0, ItemContent.Gold, 100), (1, ItemContent.Dollar, 5000), (2, ItemContent.Rolex, 1), (3, ItemContent.Airpod, 1),
+            (4, ItemContent.Amazon, 30000), (4, ItemContent.Mac, 1));
+        // Past the bag win's stars, burst and prize row, before the win celebrations close themselves.
+        var fresh = Open(kind);
+        _rig.Driver.RunFor(2.5f);
+        if (fresh is BagDialog bag)
+            Assert.Equal(BagDialog.ReservedPrizes + 1, bag.symbolDic.Count);
+        var built = Platform.ViewSnapshotTests.Describe(fresh);
+        fresh.Close();
+        _rig.Driver.RunFor(0.5f);
+        PlayScreenRig.Dialogs.Clear();
+
+        BuildAhead(kind);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var ahead = Open(kind);
+            Assert.NotSame(fresh, ahead);
+            _rig.Driver.RunFor(2.5f);
+            Assert.Equal(built, Platform.ViewSnapshotTests.Describe(ahead));
+            ahead.Close();
+            _rig.Driver.RunFor(0.5f);
+        }
+    }
+
+    [Fact]
+    public void An_offer_built_ahead_reads_in_the_language_chosen_since()
+    {
+        var language = LanguageMgr.Instance;
+        LanguageMgr.curLanguageKey = "en";
+        PlayScreenRig.Dialogs.BuildAhead<MoreBonusDialog>();
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "th", out var thai));
+        Assert.True(language.TryGetText("MoreBonusDialog.TipText", "en", out var english));
+
+        LanguageMgr.curLanguageKey = "th";
+        var dialog = PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>();
+
+        var tip = dialog.contentPane!.Child<GTextField>("TipText");
+        Assert.Equal(thai, tip.Text);
+        dialog.Close();
+        _rig.Driver.RunFor(0.5f);
+        LanguageMgr.curLanguageKey = "en";
+        Assert.Same(dialog, PlayScreenRig.Dialogs.OpenDialog<MoreBonusDialog>());
+        Assert.Equal(english, tip.Text);
     }
 
     [Fact]
