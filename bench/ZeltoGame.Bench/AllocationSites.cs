@@ -32,11 +32,11 @@ internal sealed class BenchFrameMarks : EventSource
 /// <summary>
 /// "main-sites": runs "main" in a child process with the runtime recording every object it allocates, with the
 /// allocating call stack (the sampled object allocation events, which the runtime only honours when they are on from
-/// the process's start), then prints the allocation sites of the measured frames grouped by stack, biggest first:
-/// bytes, objects, how many frames and which, the type where the runtime names it, and the stack. The runtime
-/// samples a type allocated very often, and a sample counts the objects since the type's last one, so a site's
-/// figures are close, not exact; a site that allocates rarely is counted object by object. Where `main-alloc` says which
-/// frames allocate, this says which calls made them.
+/// the process's start), then prints the allocation sites of the measured frames, on the thread that steps them,
+/// grouped by stack, biggest first: bytes, objects, how many frames and which, the type where the runtime names it,
+/// and the stack. The runtime samples a type allocated very often, and a sample counts the objects since the type's
+/// last one, so a site's figures are close, not exact; a site that allocates rarely is counted object by object.
+/// Where `main-alloc` says which frames allocate, this says which calls made them.
 /// </summary>
 internal static class AllocationSites
 {
@@ -99,6 +99,7 @@ internal static class AllocationSites
         var types = new Dictionary<ulong, string>();
         var sites = new Dictionary<string, Site>();
         var frame = -1;
+        var mainThread = -1;
         var stack = new StringBuilder();
         foreach (var e in log.Events)
         {
@@ -106,6 +107,7 @@ internal static class AllocationSites
             {
                 // The marks' event names end in their opcode: "Frame/Start", "Frame/Stop".
                 frame = e.EventName.EndsWith("Start", StringComparison.Ordinal) ? (int)e.PayloadValue(0) : -1;
+                mainThread = e.ThreadID;
                 continue;
             }
             if (e is GCBulkTypeTraceData bulk)
@@ -114,7 +116,8 @@ internal static class AllocationSites
                     types[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
                 continue;
             }
-            if (e is not GCSampledObjectAllocationTraceData allocation || frame < 0)
+            // The frame's own allocations: the store's writer and the painting threads run beside it.
+            if (e is not GCSampledObjectAllocationTraceData allocation || frame < 0 || e.ThreadID != mainThread)
                 continue;
             stack.Clear();
             var n = 0;
