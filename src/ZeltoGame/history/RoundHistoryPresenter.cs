@@ -20,6 +20,12 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
     private const int BagReserve = Capacity * 3;
     private const int MachineReserve = 3;
 
+    // What a round the recall still lacks is given ahead as the game starts: its entry, three machines, their lines
+    // and bags as a typical round fills them (beyond these the reserve above serves).
+    private const int MachinesPerRound = 3;
+    private const int LinesPerRound = MachinesPerRound * 4;
+    private const int BagsPerRound = MachinesPerRound;
+
     // Room made ahead in a new machine entry's lists and a new line entry's cells, so filling them makes no array.
     private const int LinesAhead = 16;
     private const int BagsAhead = 4;
@@ -27,7 +33,7 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
 
     // The entries of rounds dropped past the capacity, cleared, for the settlements to fill again: once the recall is
     // full a round's entry is made of the one it pushes out.
-    private readonly Stack<RoundRecord> _spareRounds = new(4);
+    private readonly Stack<RoundRecord> _spareRounds = new(Capacity + 1);
     private readonly Stack<MachineRecord> _spareMachines = new(MachineReserve * 4);
     private readonly Stack<LineRecord> _spareLines = new(LineReserve * 4);
     private readonly Stack<BagRecord> _spareBags = new(BagReserve * 4);
@@ -71,8 +77,12 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
             }
         }
         Trim(data.rounds);
-        if (data.rounds.Count >= Capacity)
-            MakeReserve();
+        // A new round goes in before the oldest is dropped.
+        if (data.rounds.Capacity < Capacity + 1)
+            data.rounds.Capacity = Capacity + 1;
+        // The settlements that fill the recall take their entries from what is made here, as the game starts.
+        _reserveMade = data.rounds.Count >= Capacity;
+        MakeReserve(Capacity - data.rounds.Count);
     }
 
     /// <summary>
@@ -145,21 +155,30 @@ public sealed class RoundHistoryPresenter : Presenter<RoundHistoryPresenter>
             rounds.RemoveAt(rounds.Count - 1);
             Spare(dropped);
             // The recall has just filled: from now on every round is made of the entries it pushes out, and the
-            // reserve covers a round heavier than those.
+            // reserve, topped up once, covers a round heavier than those.
             if (!_reserveMade)
-                MakeReserve();
+            {
+                _reserveMade = true;
+                MakeReserve(0);
+            }
         }
     }
 
-    // Once a session, when the recall is full: while it fills, every round makes its entries anyway.
-    private void MakeReserve()
+    // The reserve, and the entries of the rounds the recall still lacks (<paramref name="lacking"/>).
+    private void MakeReserve(int lacking)
     {
-        _reserveMade = true;
-        while (_spareMachines.Count < MachineReserve)
+        lacking = Math.Max(lacking, 0);
+        while (_spareRounds.Count < lacking)
+        {
+            var round = new RoundRecord();
+            round.machines.Capacity = MachinesPerRound;
+            _spareRounds.Push(round);
+        }
+        while (_spareMachines.Count < MachineReserve + lacking * MachinesPerRound)
             _spareMachines.Push(NewMachine());
-        while (_spareLines.Count < LineReserve)
+        while (_spareLines.Count < LineReserve + lacking * LinesPerRound)
             _spareLines.Push(NewLine());
-        while (_spareBags.Count < BagReserve)
+        while (_spareBags.Count < BagReserve + lacking * BagsPerRound)
             _spareBags.Push(new BagRecord());
     }
 
