@@ -67,9 +67,48 @@ public sealed class UiKindsTests : IDisposable
         var content = loader.Component!;
         Assert.True(content.OnStage);
         loader.Url = "ui://common/nothing"; // logged, shows nothing
-        Assert.True(content.IsDisposed);
+        Assert.False(content.OnStage);
+        Assert.Null(content.Parent);
         Assert.Null(loader.Component);
+        Assert.Equal(0, loader.NumChildren);
         Assert.Null(_root.HitTest(new Vector2(10, 10)));
+    }
+
+    [Fact]
+    public void A_loader_shows_a_component_again_as_it_left_it_and_disposes_the_ones_it_keeps_with_itself()
+    {
+        UIPackage.AddPackage("common");
+        var loader = new GLoader();
+        loader.SetSize(64, 64);
+        _root.AddChild(loader);
+        loader.Url = "ui://common/FallenIcon";
+        var icon = loader.Component!;
+        // A tween still running on the component ends as it leaves, as it would have with the component.
+        TweenEngine.Instance.To(() => icon.Alpha, a => icon.Alpha = a, 0f, 1f).SetTarget(icon);
+        icon.Alpha = 0.5f;
+        loader.Url = "ui://common/Button";
+        var button = loader.Component!;
+        Assert.False(TweenEngine.Instance.IsTweening(icon));
+        loader.Url = "ui://common/ico_美元";
+        loader.Url = "ui://common/FallenIcon";
+
+        Assert.Same(icon, loader.Component);
+        Assert.Equal(0.5f, icon.Alpha);
+        Assert.True(icon.OnStage);
+        Assert.Same(icon, Assert.Single(loader.Children));
+        Assert.False(button.IsDisposed);
+
+        // One disposed while kept is built anew.
+        loader.Url = "ui://common/ico_美元";
+        icon.Dispose();
+        loader.Url = "ui://common/FallenIcon";
+        var rebuilt = loader.Component!;
+        Assert.NotSame(icon, rebuilt);
+        Assert.True(rebuilt.OnStage);
+
+        loader.Dispose();
+        Assert.True(rebuilt.IsDisposed);
+        Assert.True(button.IsDisposed);
     }
 
     [Fact]

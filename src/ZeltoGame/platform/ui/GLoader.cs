@@ -1,14 +1,19 @@
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Tween;
 
 namespace ZeltoGame.Platform.Ui;
 
 /// <summary>
 /// Shows what a URL names: a package image (drawn at the loader's size) or a component, created and held as the
 /// loader's only child (<see cref="Component"/>). A URL that names nothing is logged and shows nothing.
+/// A component the loader stops showing is kept, off the screen, and shown again when its URL comes back (a reel
+/// cell turns to the same jackpot again and again), as it was left: whoever changes a shown component's parts sets
+/// them each time it shows it. The kept components are disposed with the loader.
 /// </summary>
 public sealed class GLoader : GComponent
 {
     private string? _url;
+    private List<GComponent>? _kept;
 
     public GLoader()
     {
@@ -54,7 +59,7 @@ public sealed class GLoader : GComponent
         {
             var old = Component;
             Component = null;
-            old.Dispose();
+            Keep(old);
         }
         Image = null;
         if (string.IsNullOrEmpty(_url))
@@ -67,7 +72,14 @@ public sealed class GLoader : GComponent
         }
         if (item.Kind == PackageItemKind.Component)
         {
-            Component = UIPackage.CreateObject(item) as GComponent;
+            Component = TakeKept(item);
+            if (Component == null)
+            {
+                Component = UIPackage.CreateObject(item) as GComponent;
+                // The list the loader keeps its components in is made with its first one, so that a change of URL
+                // allocates nothing.
+                _kept ??= new List<GComponent>(4);
+            }
             if (Component != null)
             {
                 AddChild(Component);
@@ -78,6 +90,57 @@ public sealed class GLoader : GComponent
         {
             Image = item;
         }
+    }
+
+    // A component taken off for another URL waits, off the screen, for its own to come back: its tweens end and its
+    // transitions stop, as its disposal would have done. One disposed or moved elsewhere meanwhile goes as before.
+    private void Keep(GComponent old)
+    {
+        if (old.IsDisposed || old.Parent != this || old.PackageItem == null)
+        {
+            old.Dispose();
+            return;
+        }
+        RemoveChild(old);
+        TweenEngine.Instance.Kill(old);
+        var transitions = old.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+            transitions[i].Stop();
+        (_kept ??= new List<GComponent>(4)).Add(old);
+    }
+
+    private GComponent? TakeKept(PackageItem item)
+    {
+        if (_kept == null)
+            return null;
+        for (var i = _kept.Count - 1; i >= 0; i--)
+        {
+            var kept = _kept[i];
+            if (kept.IsDisposed || kept.Parent != null)
+            {
+                _kept.RemoveAt(i);
+                continue;
+            }
+            if (ReferenceEquals(kept.PackageItem, item))
+            {
+                _kept.RemoveAt(i);
+                return kept;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Disposes the shown component (a child) and the kept ones with the loader.</summary>
+    public override void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        base.Dispose();
+        if (_kept == null)
+            return;
+        for (var i = 0; i < _kept.Count; i++)
+            _kept[i].Dispose();
+        _kept.Clear();
     }
 
     private void FitContent()
@@ -102,7 +165,7 @@ public sealed class GLoader : GComponent
         state.Color = Color;
     }
 
-    /// <summary>A loader whose address changed loads the recorded one again (an image at once; a component anew).</summary>
+    /// <summary>A loader whose address changed loads the recorded one again (an image at once; a component kept or anew).</summary>
     internal override void RestoreState(in ObjectState state)
     {
         base.RestoreState(state);
