@@ -439,7 +439,10 @@ public sealed partial class MainUI
     {
         var game = GamePresenter.Instance;
         SAudioManager.instance.PlayMusic(GameConst.AUDIO_BG_MUSIC);
-        DestroyFreeSpinPar();
+        // The fireworks wait in the pool for the next free spins.
+        if (_freeSpinPar is { IsDisposed: false } fireworks)
+            ParticlePool.Instance.Return(fireworks);
+        _freeSpinPar = null;
         game.IsFreeSpin = false;
         game.FreeSpinCnt = 0;
         for (var i = 0; i < _slotMachineList.Length; i++)
