@@ -42,6 +42,7 @@ public sealed class SlotEffects
     private readonly Func<int, GObject?> _boostButton;
     private readonly List<GGraph>[] _payLines = { new(), new(), new() };
     private readonly Stack<GComponent> _fallenIdle = new();
+    private readonly ComponentShelf _fallenIcons = new(8);
     private readonly Dictionary<string, Stack<GComponent>> _fallenByIcon = new(StringComparer.Ordinal);
     private readonly Stack<FallenFlight> _fallenFlights = new();
     private readonly Stack<PrizeFlight> _prizeFlights = new();
@@ -89,7 +90,7 @@ public sealed class SlotEffects
     /// </summary>
     public void Reserve()
     {
-        while (_fallenIdle.Count < ReservedFallenObjects && UIPackage.ItemExists(FallenObjUrl) && UIPackage.CreateObjectFromURL(FallenObjUrl) is GComponent obj)
+        while (_fallenIdle.Count < ReservedFallenObjects && UIPackage.ItemExists(FallenObjUrl) && NewFallen() is { } obj)
             _fallenIdle.Push(obj);
         while (_fallenFlights.Count < ReservedFallenObjects / 2)
             _fallenFlights.Push(new FallenFlight(this));
@@ -359,9 +360,19 @@ public sealed class SlotEffects
     {
         if (_fallenByIcon.TryGetValue(url, out var same) && Pop(same) is { } shown)
             return shown;
-        var obj = Pop(_fallenIdle) ?? UIPackage.CreateObjectFromURL(FallenObjUrl) as GComponent;
+        var obj = Pop(_fallenIdle) ?? NewFallen();
         if (obj != null)
             SetFallenIcon(obj, url);
+        return obj;
+    }
+
+    // A fallen object whose icon keeps the symbols it stops showing for the other fallen objects.
+    private GComponent? NewFallen()
+    {
+        if (UIPackage.CreateObjectFromURL(FallenObjUrl) is not GComponent obj)
+            return null;
+        if (obj.TryGetChild("icon") is GLoader icon)
+            icon.Shelf = _fallenIcons;
         return obj;
     }
 

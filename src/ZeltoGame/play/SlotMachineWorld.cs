@@ -83,6 +83,12 @@ public sealed partial class SlotMachineWorld
     /// </summary>
     public MachinePlan Plan { get; } = new();
 
+    /// <summary>
+    /// The symbols built as components (notes, jackpots) that the machine's cells have stopped showing, for the next
+    /// cell that shows one: a cell turning to a jackpot takes the one another cell left instead of building it.
+    /// </summary>
+    public ComponentShelf CellShelf { get; } = new(16);
+
     /// <summary>The screen the machine stands on.</summary>
     public ISlotScreen Screen { get; private set; } = null!;
 

@@ -285,6 +285,9 @@ public sealed partial class SlotSpinBody
         obj.Touchable = false;
         obj.Opaque = false;
         obj.Text = string.Empty;
+        // The machine's cells keep the symbols they stop showing for one another.
+        if (IconLoaderOf(obj) is { } icon)
+            icon.Shelf = _world.CellShelf;
         // The collection's fall runs tweens on the items: their handler lists are made with them.
         tw.Prepare(obj);
         var item = new ShowItem(obj);

@@ -160,20 +160,24 @@ public sealed class SlotSpinBodyTests
     }
 
     [Fact]
-    public void A_note_cell_shows_an_amount_only_while_it_is_a_prize_cell()
+    public void Note_cells_show_an_amount_only_while_they_are_prize_cells_in_the_notes_the_cells_left()
     {
         using var rig = new MachineRig(5, openCnt: 1);
         var body = rig.World(0).Bodies[0];
         GTextField Amount() =>
             (GTextField)SlotSpinBody.IconLoaderOf(body.Items[SlotSpinBody.CenterElement].showObj)!.Component!.GetChild("Cnt")!;
 
+        HashSet<GComponent> Notes() => body.Items.Select(i => SlotSpinBody.IconLoaderOf(i.showObj)!.Component!).ToHashSet();
+
         body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Prize, 300));
         var prize = Amount();
         Assert.True(prize.Visible);
         Assert.NotEqual(string.Empty, prize.Text);
-        // Between the two the cell shows other symbols, and its note comes back for the bag symbol.
+        var notes = Notes();
+        // Between the two the cells show other symbols, and the notes come back for the bag symbols.
         body.ResetItemList(Strip(10, ItemContent.Wine));
         body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Symbol, 300));
+        Assert.True(notes.SetEquals(Notes()), "the cells built their notes again");
         Assert.False(Amount().Visible);
         body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Prize, 300));
         Assert.True(Amount().Visible);

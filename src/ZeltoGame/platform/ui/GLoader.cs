@@ -8,12 +8,14 @@ namespace ZeltoGame.Platform.Ui;
 /// loader's only child (<see cref="Component"/>). A URL that names nothing is logged and shows nothing.
 /// A component the loader stops showing is kept, off the screen, and shown again when its URL comes back (a reel
 /// cell turns to the same jackpot again and again), as it was left: whoever changes a shown component's parts sets
-/// them each time it shows it. The kept components are disposed with the loader.
+/// them each time it shows it. It is kept on the loader's <see cref="Shelf"/>, shared with other loaders, or on a
+/// shelf of the loader's own, whose components are disposed with the loader. A component with a transition or a
+/// movie clip of its own is disposed instead, as it may have played.
 /// </summary>
 public sealed class GLoader : GComponent
 {
     private string? _url;
-    private List<GComponent>? _kept;
+    private ComponentShelf? _ownShelf;
 
     public GLoader()
     {
@@ -37,6 +39,12 @@ public sealed class GLoader : GComponent
         get => Url;
         set => Url = value;
     }
+
+    /// <summary>
+    /// The shelf the loader keeps the components it stops showing on and looks for a component on before building
+    /// one, shared with other loaders; null: a shelf of its own.
+    /// </summary>
+    public ComponentShelf? Shelf { get; set; }
 
     /// <summary>The component shown, or null when the loader shows an image or nothing.</summary>
     public GComponent? Component { get; private set; }
@@ -72,13 +80,13 @@ public sealed class GLoader : GComponent
         }
         if (item.Kind == PackageItemKind.Component)
         {
-            Component = TakeKept(item);
+            Component = (Shelf ?? _ownShelf)?.Take(item);
             if (Component == null)
             {
                 Component = UIPackage.CreateObject(item) as GComponent;
-                // The list the loader keeps its components in is made with its first one, so that a change of URL
-                // allocates nothing.
-                _kept ??= new List<GComponent>(4);
+                // A shelf of the loader's own is made with its first component, so that a change of URL allocates nothing.
+                if (Shelf == null)
+                    _ownShelf ??= new ComponentShelf();
             }
             if (Component != null)
             {
@@ -92,55 +100,42 @@ public sealed class GLoader : GComponent
         }
     }
 
-    // A component taken off for another URL waits, off the screen, for its own to come back: its tweens end and its
-    // transitions stop, as its disposal would have done. One disposed or moved elsewhere meanwhile goes as before.
+    // A component taken off for another URL waits, off the screen, for its own to come back, its tweens ended as its
+    // disposal would have ended them. One that may not come back as new goes as before: a transition or a movie clip
+    // of its own may have played, and a new one starts from its first pose and frame. So does one disposed or moved
+    // elsewhere meanwhile.
     private void Keep(GComponent old)
     {
-        if (old.IsDisposed || old.Parent != this || old.PackageItem == null)
+        if (old.IsDisposed || old.Parent != this || old.PackageItem == null || !Keepable(old))
         {
             old.Dispose();
             return;
         }
         RemoveChild(old);
         TweenEngine.Instance.Kill(old);
-        var transitions = old.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
-            transitions[i].Stop();
-        (_kept ??= new List<GComponent>(4)).Add(old);
+        (Shelf ?? (_ownShelf ??= new ComponentShelf())).Put(old);
     }
 
-    private GComponent? TakeKept(PackageItem item)
+    private static bool Keepable(GComponent component)
     {
-        if (_kept == null)
-            return null;
-        for (var i = _kept.Count - 1; i >= 0; i--)
+        if (component.Transitions.Count > 0)
+            return false;
+        for (var i = 0; i < component.NumChildren; i++)
         {
-            var kept = _kept[i];
-            if (kept.IsDisposed || kept.Parent != null)
-            {
-                _kept.RemoveAt(i);
-                continue;
-            }
-            if (ReferenceEquals(kept.PackageItem, item))
-            {
-                _kept.RemoveAt(i);
-                return kept;
-            }
+            if (component.GetChildAt(i) is GMovieClip)
+                return false;
         }
-        return null;
+        return true;
     }
 
-    /// <summary>Disposes the shown component (a child) and the kept ones with the loader.</summary>
+    /// <summary>Disposes the shown component (a child) and those kept on the loader's own shelf with the loader; a
+    /// shared shelf is its owner's.</summary>
     public override void Dispose()
     {
         if (IsDisposed)
             return;
         base.Dispose();
-        if (_kept == null)
-            return;
-        for (var i = 0; i < _kept.Count; i++)
-            _kept[i].Dispose();
-        _kept.Clear();
+        _ownShelf?.Clear();
     }
 
     private void FitContent()
