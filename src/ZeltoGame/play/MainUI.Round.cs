@@ -408,6 +408,9 @@ public sealed partial class MainUI
         Dialogs.OpenDialog<FreeSpinDialog>();
     }
 
+    // The first free spin's start, bound once.
+    private Action? _startFreeSpins;
+
     /// <summary>Enters free-spin mode; the first free spin starts by itself 1.5 s later.</summary>
     public void EnterFreeSpin()
     {
@@ -424,7 +427,7 @@ public sealed partial class MainUI
         SetBetButtonTouch(true);
         _effects.RemoveAllPayLines();
         UpdateADBtn();
-        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, StartSpinFunction, null, 1);
+        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, _startFreeSpins ??= StartSpinFunction, null, 1);
         if (game.guidIndex == 11)
             game.guidIndex = 12;
         if (game.ASpinCnt == 4)
