@@ -4,7 +4,8 @@ namespace ZeltoGame.Platform.Ui;
 /// Components that loaders have stopped showing, kept off the screen for the next loader on the shelf that shows the
 /// same package item. The cells of a machine's reels share one, so a jackpot built for one cell serves the next cell
 /// that turns to a jackpot; a loader given no shelf keeps its components on one of its own. A kept component comes
-/// back as it was left. The shelf's owner disposes what it holds with <see cref="Clear"/>.
+/// back as it was left, scaled and placed by the loader that shows it when that loader fills its box: loaders on one
+/// shelf fill their boxes alike. The shelf's owner disposes what it holds with <see cref="Clear"/>.
 /// </summary>
 public sealed class ComponentShelf
 {
