@@ -65,8 +65,10 @@ public sealed partial class MainUI
     /// <summary>The free-spin fireworks over the whole screen, as the root's second child.</summary>
     public void AddFreeSpinPar()
     {
-        DestroyFreeSpinPar();
-        _freeSpinPar = SpawnGPar("tx_fireworks");
+        // Fireworks still up go back to the pool, which gives them again from their start.
+        if (_freeSpinPar is { IsDisposed: false } shown)
+            ParticlePool.Instance.Return(shown);
+        _freeSpinPar = SpawnGPar(SlotEffects.FreeSpinFireworks);
         if (_freeSpinPar == null)
             return;
         _freeSpinPar.Position = new Vector2(_mainPanel.Width / 2f, _mainPanel.Height / 2f);

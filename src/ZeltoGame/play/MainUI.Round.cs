@@ -424,6 +424,9 @@ public sealed partial class MainUI
         Dialogs.OpenDialog<FreeSpinDialog>();
     }
 
+    // The first free spin's start, bound once.
+    private Action? _startFreeSpins;
+
     /// <summary>Enters free-spin mode; the first free spin starts by itself 1.5 s later.</summary>
     public void EnterFreeSpin()
     {
@@ -440,7 +443,7 @@ public sealed partial class MainUI
         SetBetButtonTouch(true);
         _effects.RemoveAllPayLines();
         UpdateADBtn();
-        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, StartSpinFunction, null, 1);
+        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, _startFreeSpins ??= StartSpinFunction, null, 1);
         if (game.guidIndex == 11)
             game.guidIndex = 12;
         if (game.ASpinCnt == 4)
@@ -455,7 +458,10 @@ public sealed partial class MainUI
     {
         var game = GamePresenter.Instance;
         SAudioManager.instance.PlayMusic(GameConst.AUDIO_BG_MUSIC);
-        DestroyFreeSpinPar();
+        // The fireworks wait in the pool for the next free spins.
+        if (_freeSpinPar is { IsDisposed: false } fireworks)
+            ParticlePool.Instance.Return(fireworks);
+        _freeSpinPar = null;
         game.IsFreeSpin = false;
         game.FreeSpinCnt = 0;
         for (var i = 0; i < _slotMachineList.Length; i++)

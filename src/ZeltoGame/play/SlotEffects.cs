@@ -24,6 +24,9 @@ public sealed class SlotEffects
     public const string ResultPanelUrl = "ui://Table/TableResult";
     public const string BurstEffect = "tx_boom";
 
+    /// <summary>The fireworks over the whole screen while free spins last.</summary>
+    public const string FreeSpinFireworks = "tx_fireworks";
+
     /// <summary>Units per second of the stars.</summary>
     public const float StarSpeed = 1500f;
 
@@ -39,6 +42,7 @@ public sealed class SlotEffects
     private readonly Func<int, GObject?> _boostButton;
     private readonly List<GGraph>[] _payLines = { new(), new(), new() };
     private readonly Stack<GComponent> _fallenIdle = new();
+    private readonly ComponentShelf _fallenIcons = new(8);
     private readonly Dictionary<string, Stack<GComponent>> _fallenByIcon = new(StringComparer.Ordinal);
     private readonly Stack<FallenFlight> _fallenFlights = new();
     private readonly Stack<PrizeFlight> _prizeFlights = new();
@@ -80,13 +84,13 @@ public sealed class SlotEffects
     public const int ReservedStars = 6;
 
     /// <summary>
-    /// Makes the flying objects of a round ahead (fallen objects, flashes, stars, a result panel), so that a round's
-    /// flights take them from the pools; the pools make more when a round needs more. Does nothing for the objects
-    /// whose package is not loaded.
+    /// Makes the flying objects of a round ahead (fallen objects, flashes, stars, a result panel) and the free-spin
+    /// fireworks, so that a round's flights and the first free spins take them from the pools; the pools make more
+    /// when a round needs more. Does nothing for the objects whose package is not loaded.
     /// </summary>
     public void Reserve()
     {
-        while (_fallenIdle.Count < ReservedFallenObjects && UIPackage.ItemExists(FallenObjUrl) && UIPackage.CreateObjectFromURL(FallenObjUrl) is GComponent obj)
+        while (_fallenIdle.Count < ReservedFallenObjects && UIPackage.ItemExists(FallenObjUrl) && NewFallen() is { } obj)
             _fallenIdle.Push(obj);
         while (_fallenFlights.Count < ReservedFallenObjects / 2)
             _fallenFlights.Push(new FallenFlight(this));
@@ -97,6 +101,7 @@ public sealed class SlotEffects
         while (_starIdle.Count < ReservedStars && UIPackage.ItemExists(StarUrl) && UIPackage.CreateObjectFromURL(StarUrl) is { } star)
             _starIdle.Push(star);
         ParticlePool.Instance.Reserve(BurstEffect, ReservedStars);
+        ParticlePool.Instance.Reserve(FreeSpinFireworks, 1);
         // A bag symbol's flight runs on two sequences and six tweens in all, a prize symbol's on two and five.
         TweenEngine.Instance.Reserve(ReservedFallenObjects * 6, ReservedFallenObjects * 2);
         if (_panelIdle.Count == 0 && UIPackage.ItemExists(ResultPanelUrl) && UIPackage.CreateObjectFromURL(ResultPanelUrl) is GComponent panel)
@@ -140,17 +145,24 @@ public sealed class SlotEffects
         list.Clear();
     }
 
-    // The outline of every line of the plan on a machine, made at its first band, so a line first won later finds
-    // its outline made.
+    // The outline of every line of the plan on a machine, made at its first band, and a band for each line, so a
+    // round that wins more lines than any before finds its outlines and bands made.
     private void OutlineEveryLine(int machineIndex, SlotMachineComponent machine)
     {
         var plan = Planning.PlanSlotPresenter.Instance;
+        var lines = 0;
         for (var id = 1; plan.GetPayLine(id) is { } line; id++)
         {
             if (line.Elements.Count > 0)
                 BandOutline(machineIndex, machine, id, line.Elements);
             BandName(id);
+            lines++;
         }
+        _payLines[machineIndex].EnsureCapacity(lines);
+        // Every machine's bands may be taken down together.
+        _spareBands.EnsureCapacity(_payLines.Length * lines);
+        for (var i = 0; i < lines; i++)
+            _spareBands.Push(new GGraph { Touchable = false });
     }
 
     // The band's outline through the centres of the cells as they stand: the kept one while it still holds, else a new one.
@@ -348,9 +360,19 @@ public sealed class SlotEffects
     {
         if (_fallenByIcon.TryGetValue(url, out var same) && Pop(same) is { } shown)
             return shown;
-        var obj = Pop(_fallenIdle) ?? UIPackage.CreateObjectFromURL(FallenObjUrl) as GComponent;
+        var obj = Pop(_fallenIdle) ?? NewFallen();
         if (obj != null)
             SetFallenIcon(obj, url);
+        return obj;
+    }
+
+    // A fallen object whose icon keeps the symbols it stops showing for the other fallen objects.
+    private GComponent? NewFallen()
+    {
+        if (UIPackage.CreateObjectFromURL(FallenObjUrl) is not GComponent obj)
+            return null;
+        if (obj.TryGetChild("icon") is GLoader icon)
+            icon.Shelf = _fallenIcons;
         return obj;
     }
 

@@ -3,6 +3,7 @@ using ZeltoGame.Bridge;
 using ZeltoGame.Dialogs;
 using ZeltoGame.Outcome;
 using ZeltoGame.Planning;
+using ZeltoGame.Platform.Tween;
 using ZeltoGame.Platform.Ui;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -31,6 +32,7 @@ public sealed class SlotMachineComponent : GComponent
     private Controller? _lockController;
     private Controller? _freeSpinController;
     private Controller? _actionController;
+    private Action? _saveRestingStrips;
 
     /// <summary>Registers this class for its resource, so packages build machines as this class.</summary>
     public static void Register() => UIObjectFactory.SetExtension(Url, static () => new SlotMachineComponent());
@@ -156,7 +158,7 @@ public sealed class SlotMachineComponent : GComponent
             Child<GComponent>("ChangeAnim").GetTransition("come")?.Play();
             _slotMachineWorld.RandomSlot();
             if (before == 1)
-                tw.RunTween(this, tw.Callback(0.5f, _slotMachineWorld.SaveRestingStrips));
+                tw.RunTween(this, TweenEngine.Instance.Delay(0.5f).OnLoopEnd(_saveRestingStrips ??= _slotMachineWorld.SaveRestingStrips));
         }
         UpdateUnlockTip();
     }
@@ -164,8 +166,7 @@ public sealed class SlotMachineComponent : GComponent
     /// <summary>The tutorial's free spin is over: fresh random strips, stored.</summary>
     public void ExitGuideFreeSpin()
     {
-        for (var i = 0; i < _slotMachineWorld.Bodies.Count; i++)
-            _slotMachineWorld.Bodies[i].ResetItemList(SlotMachineWorld.RandomStrip());
+        _slotMachineWorld.DealRandomStrips();
         _slotMachineWorld.SaveBeforSlotData();
     }
 

@@ -83,6 +83,12 @@ public sealed partial class SlotMachineWorld
     /// </summary>
     public MachinePlan Plan { get; } = new();
 
+    /// <summary>
+    /// The symbols built as components (notes, jackpots) that the machine's cells have stopped showing, for the next
+    /// cell that shows one: a cell turning to a jackpot takes the one another cell left instead of building it.
+    /// </summary>
+    public ComponentShelf CellShelf { get; } = new(16);
+
     /// <summary>The screen the machine stands on.</summary>
     public ISlotScreen Screen { get; private set; } = null!;
 
@@ -124,6 +130,7 @@ public sealed partial class SlotMachineWorld
             };
             body.Init();
             _bodyList.Add(body);
+            _dealRandomStrip[i] = BindRandomDeal(body);
         }
     }
 
@@ -256,16 +263,33 @@ public sealed partial class SlotMachineWorld
     /// </summary>
     public void RandomSlot()
     {
+        var engine = TweenEngine.Instance;
         for (var i = 0; i < _bodyList.Count; i++)
         {
-            var body = _bodyList[i];
             var at = i < 5 ? 0.03f * (i + 1) : 0.18f;
-            tw.RunTween(_machineComponent, tw.Callback(at, () =>
-            {
-                if (!_isPlaying)
-                    body.ResetItemList(RandomStrip());
-            }));
+            tw.RunTween(_machineComponent, engine.Delay(at).OnLoopEnd(_dealRandomStrip[i]));
         }
+    }
+
+    // Each reel's turn of the random deal, bound as the reels are made.
+    private readonly Action[] _dealRandomStrip = new Action[BodyCount];
+
+    private Action BindRandomDeal(SlotSpinBody body) => () =>
+    {
+        if (!_isPlaying)
+            body.ResetItemList(RandomStrip(_randomStrip));
+    };
+
+    // The entries of a random deal, made with the machine: a reel copies what it lays out, so one list serves every deal.
+    private readonly List<ItemInfo> _randomStrip = BlankStrip();
+
+    // Entries to deal into; nothing is drawn until a deal.
+    private static List<ItemInfo> BlankStrip()
+    {
+        var strip = new List<ItemInfo>(RandomStripLength);
+        for (var i = 0; i < RandomStripLength; i++)
+            strip.Add(new ItemInfo());
+        return strip;
     }
 
     /// <summary>Stores the strips unless a round runs: its start stored them already, and a moving strip is no resting place.</summary>
@@ -275,21 +299,37 @@ public sealed partial class SlotMachineWorld
             SaveBeforSlotData();
     }
 
-    /// <summary>Ten items of ids 1–10 whose true and fake contents are drawn independently from Ten to Wine.</summary>
-    public static List<ItemInfo> RandomStrip()
+    /// <summary>The items of a random strip.</summary>
+    public const int RandomStripLength = 10;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with ten items of ids 1–10 whose true and fake contents are drawn independently
+    /// from Ten to Wine, reusing the entries it holds; <paramref name="into"/> is returned.
+    /// </summary>
+    public static List<ItemInfo> RandomStrip(List<ItemInfo> into)
     {
-        var list = new List<ItemInfo>(10);
-        for (var id = 1; id <= 10; id++)
+        while (into.Count < RandomStripLength)
+            into.Add(new ItemInfo());
+        if (into.Count > RandomStripLength)
+            into.RemoveRange(RandomStripLength, into.Count - RandomStripLength);
+        for (var id = 1; id <= RandomStripLength; id++)
         {
-            list.Add(new ItemInfo
-            {
-                id = id,
-                category = ItemCategory.Char,
-                trueContent = (ItemContent)RandomUtil.Range(1, 9),
-                fakeContent = (ItemContent)RandomUtil.Range(1, 9),
-            });
+            var entry = into[id - 1];
+            entry.id = id;
+            entry.category = ItemCategory.Char;
+            entry.trueContent = (ItemContent)RandomUtil.Range(1, 9);
+            entry.fakeContent = (ItemContent)RandomUtil.Range(1, 9);
+            entry.symbolCount = 0;
+            entry.isADGift = false;
         }
-        return list;
+        return into;
+    }
+
+    /// <summary>A new random strip on every reel at once, as the end of the tutorial's free spin deals them.</summary>
+    public void DealRandomStrips()
+    {
+        for (var i = 0; i < _bodyList.Count; i++)
+            _bodyList[i].ResetItemList(RandomStrip(_randomStrip));
     }
 
     /// <summary>The display object of cell <paramref name="slotIndex"/> (row × 10 + column).</summary>

@@ -160,10 +160,14 @@ public sealed partial class SlotSpinBody
             return;
         if (content is ItemContent.MinJackpot or ItemContent.HugeJackpot or ItemContent.BigJackpot && inner.TryGetChild("icon") is GLoader title)
             title.Url = GetLanguageJackpot(content);
-        if (item.category == ItemCategory.Prize && inner.TryGetChild("Cnt") is GTextField cnt)
+        // The amount shows on prize cells only; the note of a bag symbol or a planned cell shows none (its loader
+        // may show the component an earlier prize cell left).
+        if (inner.TryGetChild("Cnt") is GTextField cnt)
         {
-            cnt.Text = PrizeText((long)Math.Round(item.symbolCount));
-            cnt.Visible = true;
+            var prize = item.category == ItemCategory.Prize;
+            if (prize)
+                cnt.Text = PrizeText((long)Math.Round(item.symbolCount));
+            cnt.Visible = prize;
         }
     }
 

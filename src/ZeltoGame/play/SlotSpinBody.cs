@@ -209,7 +209,11 @@ public sealed partial class SlotSpinBody
         ResetItemList(config.itemList);
     }
 
-    /// <summary>Stops everything and lays out <paramref name="configItemList"/> as the strip, top to bottom.</summary>
+    /// <summary>
+    /// Stops everything and lays out <paramref name="configItemList"/> as the strip, top to bottom. The strip's item
+    /// objects are the reel's own from their first making on: a new layout shows them again, as made, and makes new
+    /// ones only when the reel needs more than it has ever had (the free-spin change lays out every reel anew).
+    /// </summary>
     public void ResetItemList(List<ItemInfo> configItemList)
     {
         _spinning = false;
@@ -225,26 +229,26 @@ public sealed partial class SlotSpinBody
         _tween.Kill();
         _tween = default;
         _targetItem = null;
-        for (var i = 0; i < _itemList.Count; i++)
-            tw.StopAllTween(_itemList[i].showObj);
-        _container.RemoveChildren(dispose: true);
+        for (var i = 0; i < _builtItems.Count; i++)
+            tw.StopAllTween(_builtItems[i].showObj);
         _itemList.Clear();
+        // Whatever else the window holds (the package's template cells at the first layout) goes.
+        for (var i = _container.NumChildren - 1; i >= 0; i--)
+        {
+            if (!IsBuilt(_container.GetChildAt(i)))
+                _container.RemoveChildAt(i, dispose: true);
+        }
 
         var y = -5f * Pitch;
         var state = _world.State;
         for (var i = 0; i < configItemList.Count; i++)
         {
-            var entry = configItemList[i];
-            var obj = UIPackage.CreateObjectFromURL(_templateURL) as GComponent
-                ?? throw new InvalidOperationException(_templateURL + " is not a component; the reel's template item0 must be one");
-            var item = new ShowItem(obj);
-            CopyEntry(item, entry);
+            var item = i < _builtItems.Count ? _builtItems[i] : BuildItem();
+            var obj = item.showObj;
+            CopyEntry(item, configItemList[i]);
             obj.SetXY(0f, y);
-            // Stretching at speed grows the item about its middle.
-            obj.SetPivot(0.5f, 0.5f, false);
-            obj.Touchable = false;
-            obj.Opaque = false;
-            obj.Text = string.Empty;
+            obj.SetScale(1f, 1f);
+            obj.Visible = true;
             switch (state)
             {
                 case SlotMachineWorld.SlotMachineState.Idle:
@@ -259,10 +263,46 @@ public sealed partial class SlotSpinBody
                     break;
             }
             y += Pitch;
-            _container.AddChild(obj);
+            // In strip order, as the strip draws its cells.
+            _container.AddChildAt(obj, i);
             _itemList.Add(item);
         }
+        // Items this strip does not use wait off the window for a longer one.
+        for (var i = configItemList.Count; i < _builtItems.Count; i++)
+            _container.RemoveChild(_builtItems[i].showObj);
         WrapBelow();
+    }
+
+    // Every item object the reel has made, in making order; the strip shows the first ones.
+    private readonly List<ShowItem> _builtItems = new(16);
+
+    private ShowItem BuildItem()
+    {
+        var obj = UIPackage.CreateObjectFromURL(_templateURL) as GComponent
+            ?? throw new InvalidOperationException(_templateURL + " is not a component; the reel's template item0 must be one");
+        // Stretching at speed grows the item about its middle.
+        obj.SetPivot(0.5f, 0.5f, false);
+        obj.Touchable = false;
+        obj.Opaque = false;
+        obj.Text = string.Empty;
+        // The machine's cells keep the symbols they stop showing for one another.
+        if (IconLoaderOf(obj) is { } icon)
+            icon.Shelf = _world.CellShelf;
+        // The collection's fall runs tweens on the items: their handler lists are made with them.
+        tw.Prepare(obj);
+        var item = new ShowItem(obj);
+        _builtItems.Add(item);
+        return item;
+    }
+
+    private bool IsBuilt(GObject obj)
+    {
+        for (var i = 0; i < _builtItems.Count; i++)
+        {
+            if (_builtItems[i].showObj == obj)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Starts a spin that stops with the item of id <paramref name="targetId"/> in the centre row.</summary>

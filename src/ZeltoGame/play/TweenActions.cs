@@ -18,12 +18,20 @@ namespace ZeltoGame.Play;
 public static class tw
 #pragma warning restore CS8981
 {
-    private static readonly Dictionary<GObject, List<TweenHandle>> FreeByTarget = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<GObject, List<TweenHandle>> HeldByTarget = new(ReferenceEqualityComparer.Instance);
+    // Targets with tweens at once, at the busiest the play screen gets (three machines settling, their wheels' prizes
+    // and stars flying, coins and counters), with room to spare: the maps and the spare lists are made at this size
+    // once, so that a frame in which more targets start than ever before allocates nothing.
+    private const int TargetRoom = 128;
+
+    // Tweens on one target at once: a machine runs the six reels' turns of a random deal and its own delays.
+    private const int ListRoom = 8;
+
+    private static readonly Dictionary<GObject, List<TweenHandle>> FreeByTarget = new(TargetRoom, ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<GObject, List<TweenHandle>> HeldByTarget = new(TargetRoom, ReferenceEqualityComparer.Instance);
     private static readonly List<TweenHandle> Held = new(128);
     // The lists of targets that have left the screen, kept for the next targets, so that pooled objects flying again
-    // and again find a list ready.
-    private static readonly Stack<List<TweenHandle>> FreeLists = new();
+    // and again find a list ready; the first ones are made ahead.
+    private static readonly Stack<List<TweenHandle>> FreeLists = SpareLists(TargetRoom / 2);
     private static readonly Action<EventContext> FreeTargetRemoved = ctx => EndTargetTweens(FreeByTarget, ctx.Sender);
     private static readonly Action<EventContext> HeldTargetRemoved = ctx => EndTargetTweens(HeldByTarget, ctx.Sender);
 
@@ -97,6 +105,20 @@ public static class tw
         return h;
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/>'s removed-from-stage event and the free runner's handler lists on it ahead, so
+    /// that the first free tween on a pooled object (a reel cell, a flying icon) allocates nothing. The target keeps
+    /// no handler.
+    /// </summary>
+    public static void Prepare(GObject target)
+    {
+        var removed = target.OnRemovedFromStage;
+        if (!removed.IsEmpty)
+            return;
+        removed.Add(FreeTargetRemoved);
+        removed.Remove(FreeTargetRemoved);
+    }
+
     /// <summary>Kills every tween of <paramref name="target"/>: the UI system's own, the free and the held ones.</summary>
     public static void StopAllTween(GObject? target)
     {
@@ -155,11 +177,19 @@ public static class tw
         HeldByTarget.Clear();
     }
 
+    private static Stack<List<TweenHandle>> SpareLists(int count)
+    {
+        var lists = new Stack<List<TweenHandle>>(2 * TargetRoom);
+        for (var i = 0; i < count; i++)
+            lists.Push(new List<TweenHandle>(ListRoom));
+        return lists;
+    }
+
     private static void Track(Dictionary<GObject, List<TweenHandle>> map, GObject target, TweenHandle h, Action<EventContext> onRemoved)
     {
         if (!map.TryGetValue(target, out var list))
         {
-            list = FreeLists.Count > 0 ? FreeLists.Pop() : new List<TweenHandle>(4);
+            list = FreeLists.Count > 0 ? FreeLists.Pop() : new List<TweenHandle>(ListRoom);
             map[target] = list;
             target.OnRemovedFromStage.Add(onRemoved);
         }

@@ -67,9 +67,74 @@ public sealed class UiKindsTests : IDisposable
         var content = loader.Component!;
         Assert.True(content.OnStage);
         loader.Url = "ui://common/nothing"; // logged, shows nothing
-        Assert.True(content.IsDisposed);
+        Assert.True(content.IsDisposed); // its movie clip may have played: it is not kept
         Assert.Null(loader.Component);
         Assert.Null(_root.HitTest(new Vector2(10, 10)));
+    }
+
+    [Fact]
+    public void A_loader_shows_a_component_again_as_it_left_it_and_disposes_the_ones_it_keeps_with_itself()
+    {
+        UIPackage.AddPackage("common");
+        var loader = new GLoader();
+        loader.SetSize(64, 64);
+        _root.AddChild(loader);
+        loader.Url = "ui://common/DialogFrame";
+        var frame = loader.Component!;
+        // A tween still running on the component ends as it leaves, as it would have with the component.
+        TweenEngine.Instance.To(() => frame.Alpha, a => frame.Alpha = a, 0f, 1f).SetTarget(frame);
+        frame.Alpha = 0.5f;
+        loader.Url = "ui://common/CloseButton";
+        var close = loader.Component!;
+        Assert.False(TweenEngine.Instance.IsTweening(frame));
+        Assert.False(frame.OnStage);
+        loader.Url = "ui://common/ico_美元";
+        loader.Url = "ui://common/DialogFrame";
+
+        Assert.Same(frame, loader.Component);
+        Assert.Equal(0.5f, frame.Alpha);
+        Assert.True(frame.OnStage);
+        Assert.Same(frame, Assert.Single(loader.Children));
+        Assert.False(close.IsDisposed);
+
+        // One disposed while kept is built anew.
+        loader.Url = "ui://common/ico_美元";
+        frame.Dispose();
+        loader.Url = "ui://common/DialogFrame";
+        var rebuilt = loader.Component!;
+        Assert.NotSame(frame, rebuilt);
+        Assert.True(rebuilt.OnStage);
+
+        loader.Dispose();
+        Assert.True(rebuilt.IsDisposed);
+        Assert.True(close.IsDisposed);
+    }
+
+    [Fact]
+    public void Loaders_on_one_shelf_show_the_components_the_others_left_and_the_shelf_outlives_them()
+    {
+        UIPackage.AddPackage("common");
+        var shelf = new ComponentShelf();
+        var a = new GLoader { Shelf = shelf };
+        var b = new GLoader { Shelf = shelf };
+        _root.AddChild(a);
+        _root.AddChild(b);
+        a.Url = "ui://common/DialogFrame";
+        var frame = a.Component!;
+        a.Url = "ui://common/ico_美元";
+        b.Url = "ui://common/DialogFrame";
+        Assert.Same(frame, b.Component);
+        // Both want one: the second is built.
+        a.Url = "ui://common/DialogFrame";
+        Assert.NotSame(frame, a.Component);
+
+        b.Url = "ui://common/ico_美元";
+        b.Dispose();
+        Assert.False(frame.IsDisposed);
+        Assert.Equal(1, shelf.Count);
+        shelf.Clear();
+        Assert.True(frame.IsDisposed);
+        Assert.Equal(0, shelf.Count);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using ZeltoGame.Planning;
+using ZeltoGame.Platform.Ui;
 using ZeltoGame.Play;
 using static ZeltoGame.Outcome.GameDefine;
 
@@ -115,6 +116,101 @@ public sealed class SlotSpinBodyTests
         Assert.Equal(ZeltoGame.Cashout.Currency.Catalogue.Find("US").Symbol, dollars[..1]);
         Assert.Equal(ZeltoGame.Cashout.Currency.Catalogue.Find("GB").Symbol, pounds[..1]);
         Assert.NotEqual(dollars, pounds);
+    }
+
+    [Fact]
+    public void A_reel_laid_out_anew_shows_its_own_cells_again_as_made_and_makes_cells_only_for_a_longer_strip()
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var body = rig.World(0).Bodies[0];
+        var container = body.Items[0].showObj.Parent!;
+        var pitch = body.ItemHeight + SlotSpinBody.SpaceY;
+        body.ResetItemList(Strip(10, ItemContent.Wine));
+        var cells = body.Items.Select(i => i.showObj).ToList();
+        // A collection hides a cell and the speed stretches them: a new strip shows none of that.
+        cells[6].Visible = false;
+        foreach (var cell in cells)
+            cell.ScaleY = SlotSpinBody.MaxStretch;
+
+        body.ResetItemList(Strip(10, ItemContent.Car));
+
+        Assert.Equal(cells, body.Items.Select(i => i.showObj));
+        Assert.Equal(cells, container.Children);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            Assert.True(cells[i].Visible);
+            Assert.Equal(1f, cells[i].ScaleY);
+            Assert.Equal(-5f * pitch + i * pitch, cells[i].Y, 3);
+            Assert.Equal(GetItemUrl(ItemContent.Car, false), cells[i].Icon);
+        }
+
+        // A longer strip keeps the cells in their order and adds new ones below; a shorter one leaves the rest off
+        // the window, whole, for the next longer strip.
+        body.ResetItemList(Strip(13, ItemContent.Boss));
+        var longer = container.Children.ToList();
+        Assert.Equal(13, longer.Count);
+        Assert.Equal(cells, longer.Take(10));
+        Assert.True(longer.ToHashSet().SetEquals(body.Items.Select(i => i.showObj)));
+        body.ResetItemList(Strip(8, ItemContent.Ten));
+        Assert.Equal(longer.Take(8), container.Children);
+        Assert.All(longer.Skip(8), c => Assert.False(c.IsDisposed));
+        body.ResetItemList(Strip(13, ItemContent.J));
+        Assert.Equal(longer, container.Children);
+        Assert.All(longer, c => Assert.Equal(GetItemUrl(ItemContent.J, false), c.Icon));
+    }
+
+    [Fact]
+    public void Note_cells_show_an_amount_only_while_they_are_prize_cells_in_the_notes_the_cells_left()
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var body = rig.World(0).Bodies[0];
+        GTextField Amount() =>
+            (GTextField)SlotSpinBody.IconLoaderOf(body.Items[SlotSpinBody.CenterElement].showObj)!.Component!.GetChild("Cnt")!;
+
+        HashSet<GComponent> Notes() => body.Items.Select(i => SlotSpinBody.IconLoaderOf(i.showObj)!.Component!).ToHashSet();
+
+        body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Prize, 300));
+        var prize = Amount();
+        Assert.True(prize.Visible);
+        Assert.NotEqual(string.Empty, prize.Text);
+        var notes = Notes();
+        // Between the two the cells show other symbols, and the notes come back for the bag symbols.
+        body.ResetItemList(Strip(10, ItemContent.Wine));
+        body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Symbol, 300));
+        Assert.True(notes.SetEquals(Notes()), "the cells built their notes again");
+        Assert.False(Amount().Visible);
+        body.ResetItemList(Strip(10, ItemContent.Dollar, ItemCategory.Prize, 300));
+        Assert.True(Amount().Visible);
+    }
+
+    [Fact]
+    public void The_free_spin_change_deals_ten_random_cells_onto_every_resting_reel_in_the_cells_it_has()
+    {
+        using var rig = new MachineRig(5, openCnt: 1);
+        var machine = rig.Machine(0);
+        var world = machine.MachineWorld;
+        var cells = world.Bodies.Select(b => b.Items.Select(i => i.showObj).Take(SlotMachineWorld.RandomStripLength).ToList()).ToList();
+        MachineRig.Game.IsFreeSpin = true;
+        machine.UpdateFreeSpinState(playAnim: true);
+        rig.Driver.RunFor(0.5f);
+
+        for (var b = 0; b < world.Bodies.Count; b++)
+        {
+            var items = world.Bodies[b].Items;
+            Assert.Equal(Enumerable.Range(1, SlotMachineWorld.RandomStripLength), items.Select(i => i.id).Order());
+            Assert.All(items, i => Assert.InRange(i.trueContent, ItemContent.Ten, ItemContent.Wine));
+            Assert.All(items, i => Assert.Equal(ItemCategory.Char, i.category));
+            Assert.True(cells[b].ToHashSet().SetEquals(items.Select(i => i.showObj)), "reel " + b + " made new cells");
+        }
+    }
+
+    // A strip of one content; the centre row's id 2 among ids 1 to count.
+    private static List<ItemInfo> Strip(int count, ItemContent content, ItemCategory category = ItemCategory.Char, double amount = 0)
+    {
+        var strip = new List<ItemInfo>();
+        for (var id = 1; id <= count; id++)
+            strip.Add(new ItemInfo { id = id, trueContent = content, fakeContent = content, category = category, symbolCount = amount });
+        return strip;
     }
 
     /// <summary>Ten planned entries, ids 1 to 10; the centre row (id 2) holds a content that names the reel.</summary>

@@ -1,14 +1,21 @@
 using ZeltoGame.Platform.Engine;
+using ZeltoGame.Platform.Tween;
 
 namespace ZeltoGame.Platform.Ui;
 
 /// <summary>
 /// Shows what a URL names: a package image (drawn at the loader's size) or a component, created and held as the
 /// loader's only child (<see cref="Component"/>). A URL that names nothing is logged and shows nothing.
+/// A component the loader stops showing is kept, off the screen, and shown again when its URL comes back (a reel
+/// cell turns to the same jackpot again and again), as it was left: whoever changes a shown component's parts sets
+/// them each time it shows it. It is kept on the loader's <see cref="Shelf"/>, shared with other loaders, or on a
+/// shelf of the loader's own, whose components are disposed with the loader. A component with a transition or a
+/// movie clip of its own is disposed instead, as it may have played.
 /// </summary>
 public sealed class GLoader : GComponent
 {
     private string? _url;
+    private ComponentShelf? _ownShelf;
 
     public GLoader()
     {
@@ -33,6 +40,12 @@ public sealed class GLoader : GComponent
         set => Url = value;
     }
 
+    /// <summary>
+    /// The shelf the loader keeps the components it stops showing on and looks for a component on before building
+    /// one, shared with other loaders; null: a shelf of its own.
+    /// </summary>
+    public ComponentShelf? Shelf { get; set; }
+
     /// <summary>The component shown, or null when the loader shows an image or nothing.</summary>
     public GComponent? Component { get; private set; }
 
@@ -54,7 +67,7 @@ public sealed class GLoader : GComponent
         {
             var old = Component;
             Component = null;
-            old.Dispose();
+            Keep(old);
         }
         Image = null;
         if (string.IsNullOrEmpty(_url))
@@ -67,7 +80,14 @@ public sealed class GLoader : GComponent
         }
         if (item.Kind == PackageItemKind.Component)
         {
-            Component = UIPackage.CreateObject(item) as GComponent;
+            Component = (Shelf ?? _ownShelf)?.Take(item);
+            if (Component == null)
+            {
+                Component = UIPackage.CreateObject(item) as GComponent;
+                // A shelf of the loader's own is made with its first component, so that a change of URL allocates nothing.
+                if (Shelf == null)
+                    _ownShelf ??= new ComponentShelf();
+            }
             if (Component != null)
             {
                 AddChild(Component);
@@ -78,6 +98,44 @@ public sealed class GLoader : GComponent
         {
             Image = item;
         }
+    }
+
+    // A component taken off for another URL waits, off the screen, for its own to come back, its tweens ended as its
+    // disposal would have ended them. One that may not come back as new goes as before: a transition or a movie clip
+    // of its own may have played, and a new one starts from its first pose and frame. So does one disposed or moved
+    // elsewhere meanwhile.
+    private void Keep(GComponent old)
+    {
+        if (old.IsDisposed || old.Parent != this || old.PackageItem == null || !Keepable(old))
+        {
+            old.Dispose();
+            return;
+        }
+        RemoveChild(old);
+        TweenEngine.Instance.Kill(old);
+        (Shelf ?? (_ownShelf ??= new ComponentShelf())).Put(old);
+    }
+
+    private static bool Keepable(GComponent component)
+    {
+        if (component.Transitions.Count > 0)
+            return false;
+        for (var i = 0; i < component.NumChildren; i++)
+        {
+            if (component.GetChildAt(i) is GMovieClip)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Disposes the shown component (a child) and those kept on the loader's own shelf with the loader; a
+    /// shared shelf is its owner's.</summary>
+    public override void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        base.Dispose();
+        _ownShelf?.Clear();
     }
 
     private void FitContent()
@@ -102,7 +160,7 @@ public sealed class GLoader : GComponent
         state.Color = Color;
     }
 
-    /// <summary>A loader whose address changed loads the recorded one again (an image at once; a component anew).</summary>
+    /// <summary>A loader whose address changed loads the recorded one again (an image at once; a component kept or anew).</summary>
     internal override void RestoreState(in ObjectState state)
     {
         base.RestoreState(state);
