@@ -103,7 +103,9 @@ internal static class MainScreenBench
                     swarmFrames++;
                 if (play.Screen is { } screen && screen.Tables.Any(t => t.IsActive) && play.Activity.Contains("machines spinning", StringComparison.Ordinal))
                     wheels++;
-                if (used > 0 && traceAllocations && (play.Round == warmUp || (used < 20000 && play.Activity.Contains("icons", StringComparison.Ordinal))))
+                if (used > 0 && BenchFrameMarks.On)
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes | {2}", times.Count - 1, used, play.Activity));
+                else if (used > 0 && traceAllocations && (play.Round == warmUp || (used < 20000 && play.Activity.Contains("icons", StringComparison.Ordinal))))
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "    frame {0}: {1} bytes (root {3}, tweens {4}, stage {5}, loom and scenes {6}) | {2}", times.Count - 1, used, play.Activity, split[0], split[1], split[2], split[3]));
                 if (used > 0)
                 {
