@@ -27,12 +27,27 @@ public sealed class STimer
     private TimerNode? _head;
     private TimerNode? _tail;
     private int _count;
-    private Dictionary<string, TimerNode>? _timers;
-    private List<TimerNode>? _delayAddList;
+    private readonly Dictionary<string, TimerNode> _timers;
+    private readonly List<TimerNode> _delayAddList;
     private bool _isLocked;
-    private readonly Stack<TimerNode> _freeNodes = new();
+    private readonly Stack<TimerNode> _freeNodes;
     // Ended while the list was stepped: the walk may still pass through them, so they are given back after it.
-    private readonly List<TimerNode> _endedInWalk = new();
+    private readonly List<TimerNode> _endedInWalk;
+
+    /// <summary>
+    /// A list whose key table, waiting list and first <paramref name="capacity"/> timers are made with it, so that an
+    /// owner setting no more timers at once than that allocates nothing the first time it sets them (a wheel first
+    /// turned in the middle of a session).
+    /// </summary>
+    public STimer(int capacity = 4)
+    {
+        _timers = new Dictionary<string, TimerNode>(capacity);
+        _delayAddList = new List<TimerNode>(capacity);
+        _freeNodes = new Stack<TimerNode>(capacity);
+        _endedInWalk = new List<TimerNode>(capacity);
+        for (var i = 0; i < capacity; i++)
+            _freeNodes.Push(new TimerNode { _free = true });
+    }
 
     /// <summary>Nodes in the linked list; timers waiting to be appended are not counted.</summary>
     public int Count => _count;
@@ -44,7 +59,7 @@ public sealed class STimer
     public void SetTimer(float interval, Action? callback, string? key, int runCount)
     {
         TimerNode? node = null;
-        if (key != null && _timers != null && _timers.TryGetValue(key, out var known) && !known._disposed)
+        if (key != null && _timers.TryGetValue(key, out var known) && !known._disposed)
             node = known;
 
         if (node == null)
@@ -58,13 +73,12 @@ public sealed class STimer
             node._prev = null;
             if (key != null)
             {
-                _timers ??= new Dictionary<string, TimerNode>();
                 _timers[key] = node;
             }
             if (_isLocked)
             {
                 node._tagToAdd = true;
-                (_delayAddList ??= new List<TimerNode>()).Add(node);
+                _delayAddList.Add(node);
             }
             else
             {
@@ -89,7 +103,7 @@ public sealed class STimer
         {
             // A waiting node is not linked: forget it without touching the count.
             // It stays on the waiting list until the next step, which gives it back.
-            _timers!.Remove(key);
+            _timers.Remove(key);
             node._tagToAdd = false;
             node._disposed = true;
             node._listener = null;
@@ -137,7 +151,7 @@ public sealed class STimer
 
     public int GetRunIndex(string key) => TryGet(key, out var node) ? node._runIndex : 0;
 
-    public bool HasTimer(string key) => _timers != null && _timers.TryGetValue(key, out var node) && !node._disposed;
+    public bool HasTimer(string key) => _timers.TryGetValue(key, out var node) && !node._disposed;
 
     /// <summary>Steps every linked timer by <paramref name="delta"/> seconds, then appends the waiting ones.</summary>
     public void Update(float delta)
@@ -164,7 +178,7 @@ public sealed class STimer
             _freeNodes.Push(_endedInWalk[i]);
         _endedInWalk.Clear();
 
-        if (_delayAddList is { Count: > 0 })
+        if (_delayAddList.Count > 0)
         {
             for (var i = 0; i < _delayAddList.Count; i++)
             {
@@ -200,7 +214,7 @@ public sealed class STimer
         _head = null;
         _tail = null;
         _count = 0;
-        _timers?.Clear();
+        _timers.Clear();
     }
 
     private void Step(TimerNode node, float delta)
@@ -248,7 +262,7 @@ public sealed class STimer
             node._next._prev = node._prev;
         else if (_tail == node)
             _tail = node._prev;
-        if (node._key != null && _timers != null && _timers.TryGetValue(node._key, out var mapped) && mapped == node)
+        if (node._key != null && _timers.TryGetValue(node._key, out var mapped) && mapped == node)
             _timers.Remove(node._key);
         node._listener = null;
         node._disposed = true;
@@ -278,7 +292,7 @@ public sealed class STimer
 
     private bool TryGet(string key, out TimerNode node)
     {
-        if (_timers != null && _timers.TryGetValue(key, out var found))
+        if (_timers.TryGetValue(key, out var found))
         {
             node = found;
             return true;

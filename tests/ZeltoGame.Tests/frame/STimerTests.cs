@@ -4,12 +4,16 @@ namespace ZeltoGame.Tests.Frame;
 
 public sealed class STimerTests
 {
-    [Fact]
-    public void Timers_set_after_others_ended_every_way_fire_as_set_and_only_they_do()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(16)]
+    public void Timers_set_after_others_ended_every_way_fire_as_set_and_only_they_do(int capacity)
     {
         // Ended nodes are reused: one given back while something still refers to it would fire twice, late or for
-        // another timer.
-        var timer = new STimer();
+        // another timer. The timers made with the list are used first, and more than it made are set here.
+        var timer = new STimer(capacity);
         var fired = new List<string>();
         void Set(string name, float interval, int count, string? key = null) => timer.SetTimer(interval, () => fired.Add(name), key, count);
 

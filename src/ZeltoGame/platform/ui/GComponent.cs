@@ -8,10 +8,22 @@ namespace ZeltoGame.Platform.Ui;
 /// </summary>
 public partial class GComponent : GObject
 {
-    private readonly List<GObject> _children = new();
+    private readonly List<GObject> _children;
     private List<Controller>? _controllers;
     private List<Transition>? _transitions;
     private int _sortingChildCount;
+
+    public GComponent()
+    {
+        _children = new List<GObject>();
+    }
+
+    /// <summary>A component whose child list is made with room for <paramref name="childCapacity"/> children, so that
+    /// adding that many allocates nothing.</summary>
+    protected GComponent(int childCapacity)
+    {
+        _children = new List<GObject>(childCapacity);
+    }
 
     /// <summary>False: touches on the component's empty parts pass through to what lies below.</summary>
     public bool Opaque { get; set; } = true;

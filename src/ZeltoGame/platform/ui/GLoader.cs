@@ -17,7 +17,8 @@ public sealed class GLoader : GComponent
     private string? _url;
     private ComponentShelf? _ownShelf;
 
-    public GLoader()
+    // The shown component is the loader's only child: its child list is made with room for it.
+    public GLoader() : base(childCapacity: 1)
     {
         Opaque = false;
     }
