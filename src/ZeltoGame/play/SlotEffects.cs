@@ -92,6 +92,12 @@ public sealed class SlotEffects
     {
         while (_fallenIdle.Count < ReservedFallenObjects && UIPackage.ItemExists(FallenObjUrl) && NewFallen() is { } obj)
             _fallenIdle.Push(obj);
+        // The symbols built as components (notes, jackpots) wait for the fallen objects' icons, one for each of them.
+        if (UIPackage.ItemExists(FallenObjUrl))
+        {
+            for (var c = 1; c <= (int)ItemContent.BigJackpot; c++)
+                _fallenIcons.Stock(GetItemUrl((ItemContent)c, false, false), ReservedFallenObjects);
+        }
         while (_fallenFlights.Count < ReservedFallenObjects / 2)
             _fallenFlights.Push(new FallenFlight(this));
         while (_prizeFlights.Count < ReservedFallenObjects / 2)

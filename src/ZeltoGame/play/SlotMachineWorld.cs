@@ -132,6 +132,21 @@ public sealed partial class SlotMachineWorld
             _bodyList.Add(body);
             _dealRandomStrip[i] = BindRandomDeal(body);
         }
+        StockCellShelf();
+    }
+
+    /// <summary>The cells a machine shows at once: rows 1 to 3 of its six reels.</summary>
+    public const int CellsInView = BodyCount * 3;
+
+    // The symbols built as components (notes, jackpots) wait on the cell shelf, one for every cell in view, so that
+    // however many of them a round stops at once, no cell builds one mid-round.
+    private void StockCellShelf()
+    {
+        for (var c = 1; c <= (int)ItemContent.BigJackpot; c++)
+        {
+            CellShelf.Stock(GetItemUrl((ItemContent)c, false), CellsInView);
+            CellShelf.Stock(GetItemUrl((ItemContent)c, true), CellsInView);
+        }
     }
 
     /// <summary>The strip of a machine that has never spun: ten pay symbols, all A underneath.</summary>

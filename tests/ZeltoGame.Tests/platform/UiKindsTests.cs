@@ -138,6 +138,35 @@ public sealed class UiKindsTests : IDisposable
     }
 
     [Fact]
+    public void A_stocked_shelf_serves_as_many_loaders_as_it_was_stocked_for_before_they_build()
+    {
+        UIPackage.AddPackage("common");
+        var shelf = new ComponentShelf();
+        shelf.Stock("ui://common/DialogFrame", 2);
+        shelf.Stock("ui://common/DialogFrame", 2);   // tops up to the count: nothing more is built
+        shelf.Stock("ui://common/ico_美元", 2);      // an image: nothing to keep
+        shelf.Stock("ui://common/no such item", 2);
+        Assert.Equal(2, shelf.Count);
+
+        var loaders = new GLoader[3];
+        for (var i = 0; i < loaders.Length; i++)
+        {
+            loaders[i] = new GLoader { Shelf = shelf };
+            _root.AddChild(loaders[i]);
+            loaders[i].Url = "ui://common/DialogFrame";
+        }
+        // The first two took the stocked components, the third built its own.
+        Assert.Equal(0, shelf.Count);
+        Assert.All(loaders, l => Assert.Same(l, l.Component!.Parent));
+        Assert.Equal(3, loaders.Select(l => l.Component).Distinct().Count());
+
+        loaders[0].Url = null;
+        shelf.Stock("ui://common/DialogFrame", 2);
+        Assert.Equal(2, shelf.Count);
+        shelf.Clear();
+    }
+
+    [Fact]
     public void A_button_maps_title_and_icon_to_its_parts_and_can_drop_its_click_handlers()
     {
         UIPackage.AddPackage("common");

@@ -42,6 +42,35 @@ public sealed class ComponentShelf
         return null;
     }
 
+    /// <summary>
+    /// Builds components of the item <paramref name="url"/> names until <paramref name="count"/> of them wait on the shelf, so that
+    /// as many loaders can turn to it at once without building one. Does nothing for a URL that names no component, or for one
+    /// whose component a loader would not keep (a transition or a movie clip of its own).
+    /// </summary>
+    public void Stock(string? url, int count)
+    {
+        if (UIPackage.GetItemByURL(url) is not { Kind: PackageItemKind.Component } item)
+            return;
+        var waiting = 0;
+        for (var i = 0; i < _kept.Count; i++)
+        {
+            var kept = _kept[i];
+            if (!kept.IsDisposed && kept.Parent == null && ReferenceEquals(kept.PackageItem, item))
+                waiting++;
+        }
+        for (; waiting < count; waiting++)
+        {
+            if (UIPackage.CreateObject(item) is not GComponent built)
+                return;
+            if (!GLoader.Keepable(built))
+            {
+                built.Dispose();
+                return;
+            }
+            _kept.Add(built);
+        }
+    }
+
     /// <summary>Disposes every component on the shelf.</summary>
     public void Clear()
     {

@@ -117,7 +117,7 @@ public sealed class GLoader : GComponent
         (Shelf ?? (_ownShelf ??= new ComponentShelf())).Put(old);
     }
 
-    private static bool Keepable(GComponent component)
+    internal static bool Keepable(GComponent component)
     {
         if (component.Transitions.Count > 0)
             return false;
