@@ -25,7 +25,8 @@ public sealed class TableComponent : GComponent
 
     private readonly TableWorld _tableWorld = new();
     private readonly STimer _timer = new();
-    private readonly List<GObject> _flyItemList = new();
+    // A prize symbol flies onto a cell in view: the list has room for one on each.
+    private readonly List<GObject> _flyItemList = new(SlotMachineWorld.CellsInView);
     private readonly Action _playSpinSound;
     private readonly Action _sendPrizes;
     private readonly Action _flyFinish;
@@ -76,6 +77,8 @@ public sealed class TableComponent : GComponent
         _tableIndex = tableIndex;
         _screen = screen;
         _tableNode = Child<GComponent>("Table");
+        // "Table" grows on a tween as the wheel comes in: its handler lists are made with it.
+        tw.PrepareHeld(_tableNode);
         _tableWorld.Init(tableIndex, Child<GComponent>("Table.TableSpin"));
         _active = GetController("active");
         _tableWorld.AddSpinFinish(OnSpinFinish);

@@ -70,6 +70,8 @@ public sealed class TableWorld
         _tableIndex = tableIndex;
         _table = table;
         table.GetController("showCnt")?.SetSelectedPage("true");
+        // The final turn runs a tween on the wheel: its handler lists are made with it.
+        tw.PrepareHeld(table);
     }
 
     /// <summary>Sets the end-of-spin handler, replacing the previous one.</summary>

@@ -110,13 +110,21 @@ public static class tw
     /// that the first free tween on a pooled object (a reel cell, a flying icon) allocates nothing. The target keeps
     /// no handler.
     /// </summary>
-    public static void Prepare(GObject target)
+    public static void Prepare(GObject target) => PrepareFor(target, FreeTargetRemoved);
+
+    /// <summary>
+    /// As <see cref="Prepare(GObject)"/>, for the held runner: the first held tween on <paramref name="target"/> (a wheel that
+    /// turns for the first time mid-session) allocates nothing.
+    /// </summary>
+    public static void PrepareHeld(GObject target) => PrepareFor(target, HeldTargetRemoved);
+
+    private static void PrepareFor(GObject target, Action<EventContext> onRemoved)
     {
         var removed = target.OnRemovedFromStage;
         if (!removed.IsEmpty)
             return;
-        removed.Add(FreeTargetRemoved);
-        removed.Remove(FreeTargetRemoved);
+        removed.Add(onRemoved);
+        removed.Remove(onRemoved);
     }
 
     /// <summary>Kills every tween of <paramref name="target"/>: the UI system's own, the free and the held ones.</summary>

@@ -54,6 +54,26 @@ public sealed class TweenActionsTests : IDisposable
         Assert.False(fired);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_prepared_target_keeps_no_handler_and_its_held_tweens_still_end_when_it_leaves(bool held)
+    {
+        var obj = OnStage();
+        if (held)
+            tw.PrepareHeld(obj);
+        else
+            tw.Prepare(obj);
+        Assert.True(obj.OnRemovedFromStage.IsEmpty);
+        var fired = false;
+        tw.RunTweenX(obj, tw.Callback(1f, () => fired = true));
+        RunFor(0.5f);
+        _host.Stage.RemoveChild(obj);
+        RunFor(1f);
+        Assert.False(fired);
+        Assert.Equal(0, tw.HeldCount);
+    }
+
     [Fact]
     public void A_target_that_left_and_came_back_flies_again_and_its_tweens_stay_apart_from_the_next_targets()
     {
