@@ -43,7 +43,8 @@ public sealed partial class SPlayer
 
     public readonly List<SPresenter> s_presenters = new();
     public readonly List<ISRemoveAbleContainer> s_presenterListeners = new();
-    public readonly STimer timer = new();
+    // The game-wide timers, made with room for many: every flying icon's arrival and the offers' delays run on it.
+    public readonly STimer timer = new(64);
     public readonly Listener listener;
 
     private readonly IReadOnlyList<PresenterEntry> _registry;
