@@ -121,9 +121,16 @@ public sealed partial class LanguageMgr
     {
         if (obj == null || obj.IsDisposed || _observerDict.ContainsKey(obj) || !_watched.TryGetValue(obj, out var item))
             return;
-        item.currentKey = string.Empty;
+        // A text that still reads as its row wrote it stays done in the language it was written in: writing it again
+        // would only fill its variables in anew. Anything else is written again at the next refresh.
+        if (!StillWritten(obj, item))
+            item.currentKey = string.Empty;
         _observerDict[obj] = item;
     }
+
+    private static bool StillWritten(GObject obj, ConfigItem item) =>
+        obj is GTextField field && item.currentKey.Length > 0 && item.config.TryGetValue(item.currentKey, out var written)
+        && !string.IsNullOrEmpty(written) && field.CharsEqual(written);
 
     /// <summary>
     /// Rewrites every bound object not yet in the current language: a text field gets its row's text, a loader its

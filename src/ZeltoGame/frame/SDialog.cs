@@ -309,7 +309,14 @@ public abstract class SDialog : GComponent
         _showFinished ??= OnShowAnimationFinish;
         _closeFinished ??= OnCloseAnimationFinish;
         BindLayerFade();
-        _spareLayer ??= NewModalLayer();
+        if (_spareLayer == null)
+        {
+            // Tied to the screen root and untied once, so the tie its first showing makes takes no new room.
+            var layer = NewModalLayer();
+            layer.AddRelation(GRoot.inst, RelationType.Size);
+            layer.RemoveRelation(GRoot.inst, RelationType.Size);
+            _spareLayer = layer;
+        }
         return true;
     }
 

@@ -177,7 +177,9 @@ public sealed partial class SPlayer
     public void UpdateRunningState()
     {
         var state = isRunning ? 1 : 0;
-        Util.LogDebug("UpdateRunningState", "runningState:" + state, "pauseGame:" + _pauseGame, "isPauseGameOtherTag:" + _isPauseGameOtherTag);
+        // Every dialog's opening and closing comes here: the line is built only when it is written.
+        if (Util.IsLog)
+            Util.LogDebug("UpdateRunningState", "runningState:" + state, "pauseGame:" + _pauseGame, "isPauseGameOtherTag:" + _isPauseGameOtherTag);
         if (state == _runningState)
             return;
         _runningState = state;

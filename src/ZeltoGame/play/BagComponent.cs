@@ -24,6 +24,9 @@ public class BagComponent : GButton
 
     private static readonly string[] GroupNames = { "GoldAnim", "CardAnim", "RealAnim", "CashAnim" };
 
+    // The big bag's second pop of each group.
+    private static readonly string[] BigGroupNames = { "GoldAnim2", "CardAnim2", "RealAnim2", "CashAnim2" };
+
     private readonly List<Transition>[] _groups = { new(), new(), new(), new() };
     // What a pop does when its rise ends, one per group, made once: its group goes back to the start pose.
     private readonly Action[] _groupEnds;
@@ -67,7 +70,7 @@ public class BagComponent : GButton
             _groups[g].Clear();
             AddMember(_groups[g], GroupNames[g]);
             if (bagIndex == BagPresenter.BigBagIndex)
-                AddMember(_groups[g], GroupNames[g] + "2");
+                AddMember(_groups[g], BigGroupNames[g]);
         }
         ResetGroups();
         SetActive(contents.Count > 0);

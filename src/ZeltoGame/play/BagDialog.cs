@@ -291,7 +291,7 @@ public sealed class BagDialog : SDialog
             var (content, total) = (_symbolDic[i].Key, _symbolDic[i].Value);
             var item = list.AddItemFromPool(ItemUrl)!;
             item.Icon = GetBagItemURL(content);
-            item.Text = BagPanelComponent.AmountText(content, 0, true);
+            ShowAmount(item, content, 0);
             if (!_rolls.TryGetValue(item, out var roll))
                 _rolls[item] = roll = new PrizeRoll(item);
             roll.Content = content;
@@ -309,6 +309,17 @@ public sealed class BagDialog : SDialog
         list.SetXY((contentPane.Width - list.Width * scale) / 2f, list.Y);
     }
 
+    // The amount is written into the title's own characters where it can be: showing it makes no string.
+    private static void ShowAmount(GObject item, ItemContent content, double value)
+    {
+        Span<char> amount = stackalloc char[48];
+        var n = item is GLabel ? BagPanelComponent.WriteAmount(content, value, true, amount) : -1;
+        if (n >= 0)
+            ((GLabel)item).SetTitle(amount[..n]);
+        else
+            item.Text = BagPanelComponent.AmountText(content, value, true);
+    }
+
     /// <summary>The amount shown at fraction <paramref name="f"/> of the roll: whole units until the end, then the exact total.</summary>
     private static double RollValue(ItemContent content, double total, float f)
     {
@@ -323,17 +334,7 @@ public sealed class BagDialog : SDialog
     {
         public PrizeRoll(GObject item)
         {
-            Step = f =>
-            {
-                // The amount is written into the title's own characters: its roll-up makes no string.
-                var value = RollValue(Content, Total, f);
-                Span<char> amount = stackalloc char[48];
-                var n = item is GLabel ? BagPanelComponent.WriteAmount(Content, value, true, amount) : -1;
-                if (n >= 0)
-                    ((GLabel)item).SetTitle(amount[..n]);
-                else
-                    item.Text = BagPanelComponent.AmountText(Content, value, true);
-            };
+            Step = f => ShowAmount(item, Content, RollValue(Content, Total, f));
         }
 
         public ItemContent Content { get; set; }

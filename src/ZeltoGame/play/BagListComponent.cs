@@ -13,6 +13,9 @@ public class BagListComponent : GComponent
 {
     private readonly List<BagComponent> _bags = new();
 
+    // The bags' child names, "Bag0" to "Bag5": a bag win's dialog binds them at each opening.
+    private static readonly string[] BagNames = MakeBagNames();
+
     public IReadOnlyList<BagComponent> bagLists => _bags;
 
     /// <summary>The main screen's open bag panel, refreshed when its bag changes; null when none is open.</summary>
@@ -24,7 +27,7 @@ public class BagListComponent : GComponent
         _bags.Clear();
         for (var i = 0; i < BagPresenter.BagCount; i++)
         {
-            var bag = Child<BagComponent>("Bag" + i);
+            var bag = Child<BagComponent>(BagNames[i]);
             bag.Init(i, BagPresenter.Instance.GetBagInfo(i));
             _bags.Add(bag);
         }
@@ -52,6 +55,14 @@ public class BagListComponent : GComponent
     {
         _bags[bagIndex].AddUpdateUI(content, cnt);
         RefreshPanel(bagIndex);
+    }
+
+    private static string[] MakeBagNames()
+    {
+        var names = new string[BagPresenter.BagCount];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = "Bag" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
     }
 
     public void UpdateFreeSpinState() => SetFreeSpin(GamePresenter.Instance.IsFreeSpin);

@@ -21,6 +21,9 @@ public abstract class BoostOfferDialog : SDialog
     private Controller? _btnController;
     private bool _waitingForAd;
 
+    // The answers given to the ads asked for, used again once their ad has answered.
+    private readonly List<AdAnswer> _answers = new(1);
+
     public override string ContentPackage => OfferUi.Package;
 
     protected override bool KeepsView => true;
@@ -102,17 +105,24 @@ public abstract class BoostOfferDialog : SDialog
         }
         SetCollectable(false);
         _waitingForAd = true;
-        // The offer is kept for its next opening: an answer to the ad of an earlier opening changes nothing.
-        var opening = Openings;
-        AdSdkPresenter.Instance.CheckShowReward(AdKey, () =>
+        var answer = FreeAnswer();
+        AdSdkPresenter.Instance.CheckShowReward(AdKey, answer.Watched, answer.Failed);
+    }
+
+    // An answer not waiting for its ad any more, tied to this opening; a new one only while every other still waits.
+    private AdAnswer FreeAnswer()
+    {
+        AdAnswer? answer = null;
+        for (var i = 0; i < _answers.Count && answer == null; i++)
         {
-            if (opening == Openings)
-                Success();
-        }, () =>
-        {
-            if (opening == Openings)
-                Failure();
-        });
+            if (!_answers[i].Waiting)
+                answer = _answers[i];
+        }
+        if (answer == null)
+            _answers.Add(answer = new AdAnswer(this));
+        answer.Opening = Openings;
+        answer.Waiting = true;
+        return answer;
     }
 
     /// <summary>The ad was watched, or a free use was taken: the boost is granted and that one use counted.</summary>
@@ -155,6 +165,43 @@ public abstract class BoostOfferDialog : SDialog
     {
         MainScreenActions.Current?.UpdateADBtn();
         Close();
+    }
+
+    /// <summary>
+    /// What the ad of one opening calls back. The offer is kept for its next opening: an answer to the ad of an
+    /// earlier opening changes nothing, and an ad answers once.
+    /// </summary>
+    private sealed class AdAnswer
+    {
+        public AdAnswer(BoostOfferDialog offer)
+        {
+            Watched = () =>
+            {
+                if (Answered() && Opening == offer.Openings)
+                    offer.Success();
+            };
+            Failed = () =>
+            {
+                if (Answered() && Opening == offer.Openings)
+                    offer.Failure();
+            };
+        }
+
+        public int Opening { get; set; }
+
+        public bool Waiting { get; set; }
+
+        public Action Watched { get; }
+
+        public Action Failed { get; }
+
+        private bool Answered()
+        {
+            if (!Waiting)
+                return false;
+            Waiting = false;
+            return true;
+        }
     }
 
     private void SetCollectable(bool on)

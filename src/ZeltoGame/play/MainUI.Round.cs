@@ -321,7 +321,7 @@ public sealed partial class MainUI
         if (_totalWinValue >= 1)
             HeldDelay(0.3f, _checkRoundAd);
         if (game.IsFreeSpin && game.FreeSpinCnt > 0 && GamePresenter.TestAutoSpin)
-            SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, StartSpinFunction, null, 1);
+            SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, _startSpin, null, 1);
         if (!GamePresenter.TestAutoSpin)
             SetBetButtonTouch(true);
         if (game.guidIndex >= 11 && game.ASpinCnt >= 9)
@@ -424,8 +424,8 @@ public sealed partial class MainUI
         Dialogs.OpenDialog<FreeSpinDialog>();
     }
 
-    // The first free spin's start, bound once.
-    private Action? _startFreeSpins;
+    // The free spins' starts, bound once.
+    private readonly Action _startSpin;
 
     /// <summary>Enters free-spin mode; the first free spin starts by itself 1.5 s later.</summary>
     public void EnterFreeSpin()
@@ -443,7 +443,7 @@ public sealed partial class MainUI
         SetBetButtonTouch(true);
         _effects.RemoveAllPayLines();
         UpdateADBtn();
-        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, _startFreeSpins ??= StartSpinFunction, null, 1);
+        SPlayer.instance.timer.SetTimer(AutoFreeSpinPause, _startSpin, null, 1);
         if (game.guidIndex == 11)
             game.guidIndex = 12;
         if (game.ASpinCnt == 4)
@@ -493,22 +493,24 @@ public sealed partial class MainUI
     }
 
     /// <summary>Opens a boost offer 0.1 s later, the extra-bag one and the extra-bonus one by turns.</summary>
-    public void ForceAD()
+    public void ForceAD() => HeldDelay(0.1f, _openBoostOffer);
+
+    // Bound once: the offer comes back whenever the pointer has been ignored.
+    private readonly Action _openBoostOffer;
+
+    private void OpenBoostOffer()
     {
-        HeldDelay(0.1f, () =>
+        if (_forceADIndex % 2 == 0)
         {
-            if (_forceADIndex % 2 == 0)
-            {
-                _adMissCnt = 0;
-                MoreBubbleFunction();
-            }
-            else if (!GamePresenter.Instance.IsFreeSpin)
-            {
-                _adMissCnt = 0;
-                MoreBonusFunction();
-            }
-            _forceADIndex++;
-        });
+            _adMissCnt = 0;
+            MoreBubbleFunction();
+        }
+        else if (!GamePresenter.Instance.IsFreeSpin)
+        {
+            _adMissCnt = 0;
+            MoreBonusFunction();
+        }
+        _forceADIndex++;
     }
 
     public void MoreBonusFunction()

@@ -85,6 +85,8 @@ public sealed partial class MainUI : SScreen, ISlotScreen
         _openPrizeDialog = OpenPrizeDialog;
         _logBalance = LogBalance;
         _showAfkFinger = () => _afkFinger.Visible = true;
+        _startSpin = StartSpinFunction;
+        _openBoostOffer = OpenBoostOffer;
         SPlayer.instance.CheckInit();
     }
 
@@ -443,24 +445,27 @@ public sealed partial class MainUI : SScreen, ISlotScreen
             c.SelectedIndex = index;
     }
 
-    // The free-spin counter's text and the counts it was written for: outside free spins every spin shows "0/N" again.
-    private string _freeSpinCountText = "";
-    private int _freeSpinTextCount = -1;
+    // The free-spin counter's texts, "0/N" to "N/N", written once for the number of free spins a round gives.
+    private string[] _freeSpinCountTexts = [];
     private int _freeSpinTextTimes = -1;
 
-    /// <summary>"left/total" of the free spins, written anew only when either count changed.</summary>
+    /// <summary>"left/total" of the free spins; outside free spins every spin shows "0/N" again.</summary>
     private string FreeSpinCountText()
     {
         var count = Math.Max(0, Game.FreeSpinCnt);
         var times = Core.freeSpinTimes;
-        if (count != _freeSpinTextCount || times != _freeSpinTextTimes)
+        if (times != _freeSpinTextTimes)
         {
-            _freeSpinCountText = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _freeSpinTextCount = count;
+            _freeSpinCountTexts = new string[Math.Max(0, times) + 1];
+            for (var i = 0; i < _freeSpinCountTexts.Length; i++)
+                _freeSpinCountTexts[i] = CountText(i, times);
             _freeSpinTextTimes = times;
         }
-        return _freeSpinCountText;
+        return count < _freeSpinCountTexts.Length ? _freeSpinCountTexts[count] : CountText(count, times);
     }
+
+    private static string CountText(int count, int times) =>
+        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + times.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The two boost buttons: running or idle, their counts, and whether they show at all.</summary>
     public void UpdateADBtn()

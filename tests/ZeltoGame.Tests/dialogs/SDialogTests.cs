@@ -296,6 +296,19 @@ public sealed class SDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_built_ahead_opens_over_the_whole_screen_and_its_layer_follows_the_screen_root()
+    {
+        _rig.Dialogs.BuildAhead<KeptDialog>();
+        _rig.Stage.SetSize(800, 1400);
+
+        var dialog = _rig.Dialogs.OpenDialog<KeptDialog>();
+
+        Assert.Equal(new System.Numerics.Vector2(800, 1400), dialog.modalLayer!.Size);
+        _rig.Stage.SetSize(720, 1280);
+        Assert.Equal(new System.Numerics.Vector2(720, 1280), dialog.modalLayer.Size);
+    }
+
+    [Fact]
     public void Closing_during_the_pop_in_keeps_the_dialog_untouchable_until_it_is_gone()
     {
         var dialog = _rig.Dialogs.OpenDialog<ProbeDialog>();

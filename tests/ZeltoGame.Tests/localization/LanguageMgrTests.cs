@@ -264,9 +264,29 @@ public sealed class LanguageMgrTests : IDisposable
 
         GRoot.inst.AddChild(shop);
         Assert.Equal(bound, _mgr.observerCount);
-        Assert.Equal("", _mgr.GetConfigItem(shop.GetChild("title")!)!.currentKey);
+        // The language chosen while it was away is written at the next refresh.
+        _mgr.RefreshText();
+        Assert.Equal("ショップ", shop.GetChild("title")!.Text);
         LanguageMgr.curLanguageKey = "ru";
         Assert.Equal("Магазин", shop.GetChild("title")!.Text);
+    }
+
+    [Fact]
+    public void A_text_changed_while_off_the_screen_is_written_again_in_the_same_language_when_it_comes_back()
+    {
+        var shop = Shop();
+        LanguageMgr.curLanguageKey = "en";
+        LanguageMgr.AddObserver(shop);
+        var title = (GTextField)shop.GetChild("title")!;
+        var count = (GTextField)shop.GetChildByPath("panel.count")!;
+
+        shop.RemoveFromParent();
+        title.Text = "edited while away";
+        GRoot.inst.AddChild(shop);
+        _mgr.RefreshText();
+
+        Assert.Equal("Shop", title.Text);
+        Assert.Equal("Count", count.Text);
     }
 
     [Fact]

@@ -340,6 +340,48 @@ public sealed class OfferDialogTests : IDisposable
     }
 
     [Fact]
+    public void Each_ad_pays_only_the_opening_that_asked_for_it_however_late_it_answers()
+    {
+        _rig.AdBridge.RewardReportsAtOnce = false;
+        var dialog = OpenForAd<MoreBubbleDialog>(MoreBubbleDialog.Ad);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        var firstAnswer = _rig.AdBridge.PendingReward!;
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CloseBtn");
+        _rig.Driver.RunFor(0.5f);
+        // Shown again, the offer asks for its own ad while the first one has not answered.
+        PlayScreenRig.Dialogs.OpenDialog<MoreBubbleDialog>();
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        var secondAnswer = _rig.AdBridge.PendingReward!;
+        Assert.NotSame(firstAnswer, secondAnswer);
+
+        firstAnswer();
+        Assert.True(dialog.isOpen);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
+        secondAnswer();
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.diamond_more_spin, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(1, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+
+        // A third opening: the second ad answering again pays nothing; the third's own ad pays once.
+        PlayScreenRig.Game.MoreBubbleCnt = 0;
+        PlayScreenRig.Dialogs.OpenDialog<MoreBubbleDialog>();
+        _rig.Driver.RunFor(1f);
+        _rig.Driver.Tap("MoreBubbleDialog.CollectionBtn");
+        var thirdAnswer = _rig.AdBridge.PendingReward!;
+        secondAnswer();
+        Assert.True(dialog.isOpen);
+        Assert.Equal(0, PlayScreenRig.Game.MoreBubbleCnt);
+        thirdAnswer();
+        _rig.Driver.RunFor(0.5f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(CoreDataPresenter.GameAbData.diamond_more_spin, PlayScreenRig.Game.MoreBubbleCnt);
+        Assert.Equal(2, Uses(MoreBubbleDialog.Ad, UsedType.AD));
+    }
+
+    [Fact]
     public void With_a_free_use_left_but_no_ad_use_left_the_collect_is_disabled()
     {
         PlayScreenRig.Ads.AddCount(MoreBubbleDialog.Ad, UsedType.AD, PlayScreenRig.Ads.GetMaxCount(MoreBubbleDialog.Ad, UsedType.AD));
