@@ -41,6 +41,9 @@ public sealed partial class PlanSlotPresenter
     /// <summary>A machine's wheel result: its symbols, their column, the winning unit and the prize cells.</summary>
     public sealed class TableResult
     {
+        // The wheel's units: 0-3.
+        private const int WheelUnits = 4;
+
         /// <summary>Wheel symbols, 0–3.</summary>
         public int tableCount;
 
@@ -72,11 +75,15 @@ public sealed partial class PlanSlotPresenter
             data.colIndex = colIndex;
             data.unitIndex = unitIndex;
             data.tableItem = (int)tableItem;
+            // The stored lists get room for every wheel unit and every cell of the grid at once, so a round with
+            // more prize cells than any before it grows nothing.
             data.unitCntList ??= new List<int>(unitCntList.Count);
             data.unitCntList.Clear();
+            data.unitCntList.EnsureCapacity(Math.Max(unitCntList.Count, WheelUnits));
             data.unitCntList.AddRange(unitCntList);
             data.prizeItemIndexList ??= new List<int>(prizeItemIndexList.Count);
             data.prizeItemIndexList.Clear();
+            data.prizeItemIndexList.EnsureCapacity(Math.Max(prizeItemIndexList.Count, RowCount * ColumnCount));
             data.prizeItemIndexList.AddRange(prizeItemIndexList);
         }
 
