@@ -90,13 +90,26 @@ public static class TrackHelper
     public static void Send_BuySpin() => SdkTrack.Track512Commit("buy_spin_sus");
 
     /// <summary>The gold milestone changed: gold in ten-thousands.</summary>
-    public static void Send_GetGold(long gold) => SdkTrack.Track512Commit("get_gold", Whole(gold));
+    public static void Send_GetGold(long gold)
+    {
+        // The figure's text is made only for a bridge that takes it.
+        if (Mgr.Instance.TakesTracks)
+            SdkTrack.Track512Commit("get_gold", Whole(gold));
+    }
 
     /// <summary>The cash milestone changed: whole dollars.</summary>
-    public static void Send_GetDollar(long cash) => SdkTrack.Track512Commit("get_dollar", Whole(cash));
+    public static void Send_GetDollar(long cash)
+    {
+        if (Mgr.Instance.TakesTracks)
+            SdkTrack.Track512Commit("get_dollar", Whole(cash));
+    }
 
     /// <summary>The gift-card milestone changed: whole card units.</summary>
-    public static void Send_GetAmazon(long amazon) => SdkTrack.Track512Commit("get_amazon", Whole(amazon));
+    public static void Send_GetAmazon(long amazon)
+    {
+        if (Mgr.Instance.TakesTracks)
+            SdkTrack.Track512Commit("get_amazon", Whole(amazon));
+    }
 
     // Physical prizes
 
