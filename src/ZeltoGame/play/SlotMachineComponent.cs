@@ -66,6 +66,10 @@ public sealed class SlotMachineComponent : GComponent
         _slotMachineWorld.Init(bodies, machineIndex, this, _config, screen);
         _slotMachineWorld.SetOnAllSpinBodyCheckSymbolFinish(OnAllSpinBodyCheckSymbolFinish);
         _slotMachineWorld.AddOnPlayEnd(screen.OnPlayEnd);
+        // The free-spin switch runs the random deal's turns and the strips' storing on the machine: bound and made
+        // room for now, so the first switch of a session allocates nothing.
+        _saveRestingStrips = _slotMachineWorld.SaveRestingStrips;
+        tw.Prepare(this);
 
         var game = GamePresenter.Instance;
         if (machineIndex < game.OpenCnt)
@@ -158,7 +162,7 @@ public sealed class SlotMachineComponent : GComponent
             Child<GComponent>("ChangeAnim").GetTransition("come")?.Play();
             _slotMachineWorld.RandomSlot();
             if (before == 1)
-                tw.RunTween(this, TweenEngine.Instance.Delay(0.5f).OnLoopEnd(_saveRestingStrips ??= _slotMachineWorld.SaveRestingStrips));
+                tw.RunTween(this, TweenEngine.Instance.Delay(0.5f).OnLoopEnd(_saveRestingStrips));
         }
         UpdateUnlockTip();
     }
